@@ -1,0 +1,27 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Latchwick.Game.Data;
+
+/// <summary>One entry of the letter-frequency table: a letter and how often it should be drawn.</summary>
+public sealed class SupplyLetter
+{
+    public SupplyLetter(string letter, float chance)
+    {
+        this.letter = letter;
+        this.chance = chance;
+    }
+
+    /// <summary>The letter as written in the table (upper-cased when drawn).</summary>
+    public string letter { get; }
+
+    public float chance { get; }
+
+    /// <summary>Reads "l" (the letter) and "r" (its weight); an absent or mistyped key gives "" or 0.</summary>
+    public static SupplyLetter ParseInfo(JsonObject node)
+    {
+        var l = node["l"] is JsonValue lv && lv.GetValueKind() == JsonValueKind.String ? lv.GetValue<string>() : "";
+        var r = node["r"] is JsonValue rv && rv.GetValueKind() == JsonValueKind.Number ? rv.GetValue<float>() : 0f;
+        return new SupplyLetter(l, r);
+    }
+}
