@@ -1,0 +1,42 @@
+using Latchwick.Engine;
+using Latchwick.Game.Core;
+using Latchwick.Game.Launch;
+
+namespace Latchwick.Game.Tests.Core;
+
+/// <summary>Tests that touch the game's static facades run one at a time, never in parallel with each other.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStateCollection
+{
+    public const string Name = "Game state";
+}
+
+/// <summary>
+/// Base of every test that touches global game state: each test starts with fresh facades, its own empty data
+/// folder and a captured log, whatever ran before it.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public abstract class GameStateTest : IDisposable
+{
+    protected GameStateTest()
+    {
+        DataFolder = Directory.CreateTempSubdirectory("latchwick-test-").FullName;
+        Application.PersistentDataPath = DataFolder;
+        Log.SetSink((level, line) => { lock (LogLines) LogLines.Add((level, line)); });
+        Reg.ResetForTests();
+        SyncTime.ResetForTests(TimeProvider.System);
+    }
+
+    protected string DataFolder { get; }
+
+    protected List<(LogLevel Level, string Line)> LogLines { get; } = [];
+
+    protected IEnumerable<string> Logged(LogLevel level) => LogLines.Where(l => l.Level == level).Select(l => l.Line);
+
+    public virtual void Dispose()
+    {
+        Log.SetSink(null);
+        Directory.Delete(DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
