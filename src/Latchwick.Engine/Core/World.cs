@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Tweening;
 
 namespace Latchwick.Engine;
@@ -44,6 +45,12 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public Camera Camera { get; }
+
+    /// <summary>What the last frame drew, in order; the backend executes it after <see cref="Frame"/>.</summary>
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Measures text for layout; the backend sets its own before the first frame.</summary>
+    public IFontMetrics FontMetrics { get; set; } = FixedFontMetrics.Instance;
 
     public IReadOnlyList<Node> Roots => roots;
     internal List<Node> RootList => roots;
