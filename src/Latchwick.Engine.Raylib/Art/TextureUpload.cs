@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Latchwick.Engine.Raylib.Art;
+
+/// <summary>Moves rasters onto the GPU as linearly filtered textures.</summary>
+public static unsafe class TextureUpload
+{
+    public static Texture2D FromRaster(Raster raster)
+    {
+        fixed (byte* pixels = raster.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = raster.Width,
+                Height = raster.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Latchwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Maps canvas layout units (origin at the centre, y up, 1920 units high) to window pixels (origin top-left,
+/// y down). The canvas is scaled by the window's height, so its width follows the window's shape.
+/// </summary>
+public readonly record struct CanvasViewport(int PixelWidth, int PixelHeight)
+{
+    public const float CanvasHeight = 1920f;
+
+    /// <summary>Window pixels per layout unit.</summary>
+    public float Scale => PixelHeight / CanvasHeight;
+
+    public float CanvasWidth => PixelWidth / Scale;
+
+    public Vector2 ToScreen(Vector2 canvas) =>
+        new(PixelWidth * 0.5f + canvas.X * Scale, PixelHeight * 0.5f - canvas.Y * Scale);
+
+    public Vector2 ToCanvas(Vector2 screen) =>
+        new((screen.X - PixelWidth * 0.5f) / Scale, (PixelHeight * 0.5f - screen.Y) / Scale);
+}

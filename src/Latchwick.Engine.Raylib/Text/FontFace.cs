@@ -1,0 +1,147 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Latchwick.Engine.Raylib.Text;
+
+/// <summary>
+/// The typeface text is measured and drawn with. Metrics are exact (from the font's own tables) and given in
+/// units of the font size, where the size is the height from ascent to descent as raylib defines it; they do not
+/// depend on the window, so layout is the same at every window size. Drawing uses glyph atlases rasterised at
+/// the pixel size text is drawn at, one per size bucket, so text stays crisp at any scale.
+/// </summary>
+public sealed class FontFace : IDisposable
+{
+    /// <summary>Larger text scales the largest atlas up; atlases beyond this grow past what a texture comfortably holds.</summary>
+    public const int MaxAtlasPixelSize = 320;
+
+    readonly byte[]? ttf;
+    readonly int[] drawnCodepoints;
+    readonly float[] advances;
+    readonly Dictionary<int, GlyphAtlas> atlases = new();
+
+    FontFace(string name, byte[]? ttf, int[] drawnCodepoints, float[] advances, float ascent, float lineHeight)
+    {
+        Name = name;
+        this.ttf = ttf;
+        this.drawnCodepoints = drawnCodepoints;
+        this.advances = advances;
+        Ascent = ascent;
+        LineHeight = lineHeight;
+    }
+
+    public string Name { get; }
+
+    /// <summary>True when the built-in bitmap font stands in for a missing TrueType face.</summary>
+    public bool IsBuiltIn => ttf == null;
+
+    /// <summary>Distance from the top of a line to its baseline, per unit of font size.</summary>
+    public float Ascent { get; }
+
+    /// <summary>Distance from one baseline to the next, per unit of font size.</summary>
+    public float LineHeight { get; }
+
+    /// <summary>Horizontal advance of a character, per unit of font size.</summary>
+    public float Advance(int codepoint) => advances[GlyphSet.SlotOf(codepoint)];
+
+    /// <summary>Loads a TrueType/OpenType file; null when the file cannot be read as a font.</summary>
+    public static FontFace? LoadFile(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (IOException e) { Log.Warning($"cannot read font '{path}': {e.Message}"); return null; }
+        catch (UnauthorizedAccessException e) { Log.Warning($"cannot read font '{path}': {e.Message}"); return null; }
+
+        using var data = SKData.CreateCopy(bytes);
+        using var typeface = SKTypeface.FromData(data);
+        if (typeface == null || !TryReadMetrics(typeface, out var drawn, out var advances, out var ascent, out var lineHeight))
+        {
+            Log.Warning($"'{path}' is not a usable TrueType font");
+            return null;
+        }
+        return new FontFace(Path.GetFileNameWithoutExtension(path), bytes, drawn, advances, ascent, lineHeight);
+    }
+
+    /// <summary>raylib's built-in font; its metrics come from its own glyph table. Needs an open window.</summary>
+    public static FontFace BuiltIn()
+    {
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        var advances = new float[GlyphSet.Codepoints.Length];
+        for (var slot = 0; slot < advances.Length; slot++)
+        {
+            var glyph = Raylib_cs.Raylib.GetGlyphInfo(font, GlyphSet.Codepoints[slot]);
+            var rec = Raylib_cs.Raylib.GetGlyphAtlasRec(font, GlyphSet.Codepoints[slot]);
+            // raylib spaces the built-in font by a tenth of its size between glyphs.
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+            advances[slot] = (advance + font.BaseSize / 10f) / font.BaseSize;
+        }
+        return new FontFace("built-in", null, GlyphSet.Codepoints, advances, 0.9f, 1.2f);
+    }
+
+    /// <summary>
+    /// The atlas for text drawn at a pixel size: the smallest bucket at or above it, so glyphs are only ever
+    /// scaled down a little. Atlases are made on first use and kept until the face is disposed.
+    /// </summary>
+    public GlyphAtlas AtlasFor(float pixelSize)
+    {
+        var bucket = ttf == null ? 0 : SizeBucket(pixelSize);
+        if (atlases.TryGetValue(bucket, out var atlas)) return atlas;
+        atlas = ttf == null ? GlyphAtlas.FromBuiltIn() : GlyphAtlas.Rasterise(ttf, drawnCodepoints, bucket);
+        atlases.Add(bucket, atlas);
+        return atlas;
+    }
+
+    /// <summary>Whole pixels up to 16, then steps of about 9% so a zooming text does not make an atlas per frame.</summary>
+    public static int SizeBucket(float pixelSize)
+    {
+        if (!(pixelSize > 1f)) return 1;
+        if (pixelSize <= 16f) return (int)MathF.Ceiling(pixelSize);
+        var step = MathF.Ceiling(8f * MathF.Log2(pixelSize / 16f));
+        return Math.Min(MaxAtlasPixelSize, (int)MathF.Ceiling(16f * MathF.Pow(2f, step / 8f) - 0.001f));
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values) atlas.Dispose();
+        atlases.Clear();
+    }
+
+    /// <summary>Reads advances from 'hmtx' and the vertical metrics from 'hhea', as stb_truetype inside raylib does.</summary>
+    static bool TryReadMetrics(SKTypeface typeface, out int[] drawn, out float[] advances, out float ascent, out float lineHeight)
+    {
+        drawn = GlyphSet.Codepoints;
+        advances = Array.Empty<float>();
+        ascent = lineHeight = 0;
+        if (!typeface.TryGetTableData(Tag("hhea"), out var hhea) || hhea.Length < 36) return false;
+        if (!typeface.TryGetTableData(Tag("hmtx"), out var hmtx)) return false;
+        var fontAscent = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4));
+        var fontDescent = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(6));
+        var lineGap = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(8));
+        var metricCount = BinaryPrimitives.ReadUInt16BigEndian(hhea.AsSpan(34));
+        float height = fontAscent - fontDescent;
+        if (height <= 0 || metricCount == 0 || hmtx.Length < metricCount * 4) return false;
+
+        using var font = new SKFont(typeface);
+        advances = new float[GlyphSet.Codepoints.Length];
+        drawn = new int[GlyphSet.Codepoints.Length];
+        for (var slot = 0; slot < advances.Length; slot++)
+        {
+            // A character the face lacks is drawn as '?' and measured as one.
+            drawn[slot] = GlyphSet.Codepoints[slot];
+            var glyph = font.GetGlyph(drawn[slot]);
+            if (glyph == 0)
+            {
+                drawn[slot] = GlyphSet.Fallback;
+                glyph = font.GetGlyph(GlyphSet.Fallback);
+            }
+            // Glyphs past the last full metric share its advance.
+            var index = Math.Min((int)glyph, metricCount - 1);
+            advances[slot] = BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(index * 4)) / height;
+        }
+        ascent = fontAscent / height;
+        lineHeight = (height + Math.Max((short)0, lineGap)) / height;
+        return true;
+    }
+
+    static uint Tag(string name) => (uint)(name[0] << 24 | name[1] << 16 | name[2] << 8 | name[3]);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Latchwick.Engine.Raylib.Rendering;
+
+namespace Latchwick.Engine.Raylib.Text;
+
+/// <summary>
+/// Draws lines of text as glyph quads under any 2D transform. Glyphs are placed by the face's exact metrics
+/// (the same the layout measured with) and drawn from the atlas that matches the on-screen pixel size.
+/// </summary>
+public static class TextPainter
+{
+    /// <summary>
+    /// One line whose top-left is at <paramref name="origin"/> in local units (y up), <paramref name="fontSize"/>
+    /// units high, mapped to screen pixels by <paramref name="localToScreen"/>.
+    /// </summary>
+    public static void DrawLine(FontFace face, ReadOnlySpan<char> text, float fontSize, Vector2 origin,
+        in Matrix3x2 localToScreen, PremultipliedColor color)
+    {
+        if (text.IsEmpty || fontSize <= 0 || color.A == 0) return;
+        var pixelSize = fontSize * AxisScale(localToScreen);
+        if (pixelSize < 0.5f) return;
+        var atlas = face.AtlasFor(pixelSize);
+        var texelUnits = fontSize / atlas.PixelSize;
+        var texture = atlas.Texture.Id;
+        var pen = origin.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            if (codepoint != ' ')
+            {
+                ref readonly var box = ref atlas.Box(codepoint);
+                var left = pen + box.Left * texelUnits;
+                var top = origin.Y - box.Top * texelUnits;
+                var right = left + box.Width * texelUnits;
+                var bottom = top - box.Height * texelUnits;
+                QuadBatch.Draw(texture,
+                    Vector2.Transform(new Vector2(left, top), localToScreen),
+                    Vector2.Transform(new Vector2(right, top), localToScreen),
+                    Vector2.Transform(new Vector2(right, bottom), localToScreen),
+                    Vector2.Transform(new Vector2(left, bottom), localToScreen),
+                    box.U0, box.V0, box.U1, box.V1, color);
+            }
+            pen += face.Advance(codepoint) * fontSize;
+        }
+    }
+
+    /// <summary>Width of a line in units of its font size, by the same advances that draw it.</summary>
+    public static float MeasureLine(FontFace face, ReadOnlySpan<char> text)
+    {
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            width += face.Advance(codepoint);
+        }
+        return width;
+    }
+
+    /// <summary>The larger of the two axis scales: a squashed (turned) line keeps the atlas of its full height.</summary>
+    static float AxisScale(in Matrix3x2 m) =>
+        MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+}
