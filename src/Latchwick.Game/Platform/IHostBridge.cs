@@ -1,0 +1,46 @@
+namespace Latchwick.Game.Platform;
+
+/// <summary>
+/// The native side of the application as the game reaches it: host classes found by their full name, whose
+/// static methods are called by name. A platform without a host side simply has no bridge.
+/// </summary>
+public interface IHostBridge
+{
+    /// <summary>The host class of that full name, or null when the host has no such class.</summary>
+    IHostClass? BindClass(string className);
+}
+
+/// <summary>A bound host class.</summary>
+public interface IHostClass
+{
+    /// <summary>
+    /// Calls the static method of that name. Arguments are ints, strings and bools; the answer is whatever the
+    /// host returns (null for none). False when the class has no such method, so the caller falls back to the
+    /// value it uses without a host.
+    /// </summary>
+    bool TryCallStatic(string method, object[] args, out object? result);
+}
+
+/// <summary>The host classes the game binds, under the application's package root.</summary>
+public static class HostClassNames
+{
+    public const string Activity = "latchwick.HostActivity";
+    public const string Utility = "latchwick.util.Utility";
+    public const string Analytics = "latchwick.analytics.AnalyticsHelper";
+    public const string FirebaseAnalytics = "latchwick.analytics.FirebaseAnalyticsHelper";
+    public const string AdBridge = "latchwick.adbridge.AdBridge";
+    public const string NotificationManager = "latchwick.notification.UserNotificationManager";
+    public const string RemoteConfig = "latchwick.config.RemoteConfigHelper";
+}
+
+/// <summary>
+/// Names of the persistent game objects the host addresses its answer messages to. The splash keeps its
+/// run-long views under exactly these names.
+/// </summary>
+public static class HostReceivers
+{
+    public const string AdBridge = "AndroidAdBridge";
+    public const string Payment = "PaymentController";
+    public const string GiftCode = "GiftCodeManager";
+    public const string SyncTime = "SyncTime";
+}
