@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Tweening;
+using Latchwick.Engine.Ui;
 
 namespace Latchwick.Engine;
 
@@ -30,6 +31,9 @@ public sealed class World
         Routines = new RoutineRunner(Clock);
         Tweens = new TweenRunner();
         Camera = new Camera(this);
+        var graphics = new GraphicOrder();
+        _ = new DrawListBuilder(this, graphics);
+        Input = new InputSystem(this, graphics);
         current = this;
     }
 
@@ -48,6 +52,9 @@ public sealed class World
 
     /// <summary>What the last frame drew, in order; the backend executes it after <see cref="Frame"/>.</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>The pointer and key queue the host feeds, and the frame's polled input state.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Measures text for layout; the backend sets its own before the first frame.</summary>
     public IFontMetrics FontMetrics { get; set; } = FixedFontMetrics.Instance;
