@@ -1,10 +1,75 @@
+using System.Reflection;
+using Latchwick.Desktop.Demo;
+using Latchwick.Desktop.Launch;
+using Latchwick.Engine;
+using Latchwick.Engine.Raylib;
+using Latchwick.Engine.Raylib.Window;
+
 namespace Latchwick.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Latchwick: the desktop window is not built yet.");
+        CommandLine commandLine;
+        try
+        {
+            commandLine = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Latchwick: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (commandLine.Command == LaunchCommand.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var dataFolder = DataFolder.Resolve(commandLine.DataDir);
+        using var log = LogFile.Start(dataFolder);
+        Application.PersistentDataPath = dataFolder;
+        Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        try
+        {
+            return commandLine.Command switch
+            {
+                LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine, AssetsFolder),
+                LaunchCommand.Validate => NotBuilt("validate"),
+                _ => Play(commandLine, dataFolder),
+            };
+        }
+        catch (InvalidOperationException e) when (e.Source == "Latchwick.Engine.Raylib")
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>The game's data, copied next to the executable.</summary>
+    static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    static int Play(CommandLine commandLine, string dataFolder)
+    {
+        var world = new World();
+        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
+        DemoScene.Build(DemoArt.Load(AssetsFolder));
+        if (commandLine.ScreenshotFile is { } screenshot)
+        {
+            backend.Loop.RunForScreenshot(commandLine.Frames, screenshot);
+            Log.Info($"screenshot of frame {commandLine.Frames} written to {Path.GetFullPath(screenshot)}");
+            return 0;
+        }
+        backend.Loop.Run();
         return 0;
+    }
+
+    static int NotBuilt(string command)
+    {
+        Log.Error($"'{command}' is not available in this build yet");
+        return 1;
     }
 }

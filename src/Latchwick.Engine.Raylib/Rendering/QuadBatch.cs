@@ -23,6 +23,9 @@ public static class QuadBatch
 {
     const int Quads = 0x0007;
 
+    /// <summary>When set, every quad drawn is also appended here (the benchmark replays them in a bare loop).</summary>
+    public static List<RecordedQuad>? Recorder { get; set; }
+
     /// <summary>Starts a frame's drawing in the blend mode every texture expects.</summary>
     public static void Begin() => Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
@@ -39,6 +42,17 @@ public static class QuadBatch
         float u0, float v0, float u1, float v1, PremultipliedColor color)
     {
         if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) return;
+        Recorder?.Add(new RecordedQuad(texture, topLeft, topRight, bottomRight, bottomLeft, u0, v0, u1, v1, color));
+        Emit(texture, topLeft, topRight, bottomRight, bottomLeft, u0, v0, u1, v1, color);
+    }
+
+    /// <summary>Draws a recorded quad again, exactly as it was drawn.</summary>
+    public static void Replay(in RecordedQuad q) =>
+        Emit(q.Texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.U0, q.V0, q.U1, q.V1, q.Color);
+
+    static void Emit(uint texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
+        float u0, float v0, float u1, float v1, PremultipliedColor color)
+    {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -51,3 +65,7 @@ public static class QuadBatch
         Rlgl.SetTexture(0);
     }
 }
+
+/// <summary>A quad as it went to the GPU, in screen pixels.</summary>
+public readonly record struct RecordedQuad(uint Texture, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft,
+    float U0, float V0, float U1, float V1, PremultipliedColor Color);

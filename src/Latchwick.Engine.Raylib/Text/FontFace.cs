@@ -1,16 +1,16 @@
 using System.Buffers.Binary;
-using Raylib_cs;
+using Latchwick.Engine.Drawing;
 using SkiaSharp;
 
 namespace Latchwick.Engine.Raylib.Text;
 
 /// <summary>
-/// The typeface text is measured and drawn with. Metrics are exact (from the font's own tables) and given in
-/// units of the font size, where the size is the height from ascent to descent as raylib defines it; they do not
-/// depend on the window, so layout is the same at every window size. Drawing uses glyph atlases rasterised at
-/// the pixel size text is drawn at, one per size bucket, so text stays crisp at any scale.
+/// The typeface text is measured and drawn with. Metrics are exact (from the font's own tables) and given per
+/// em, the font size; they do not depend on the window, so layout is the same at every window size. Drawing
+/// uses glyph atlases rasterised at the pixel size text is drawn at, one per size bucket, so text stays crisp
+/// at any scale.
 /// </summary>
-public sealed class FontFace : IDisposable
+public sealed class FontFace : IFontMetrics, IDisposable
 {
     /// <summary>Larger text scales the largest atlas up; atlases beyond this grow past what a texture comfortably holds.</summary>
     public const int MaxAtlasPixelSize = 320;
@@ -20,14 +20,15 @@ public sealed class FontFace : IDisposable
     readonly float[] advances;
     readonly Dictionary<int, GlyphAtlas> atlases = new();
 
-    FontFace(string name, byte[]? ttf, int[] drawnCodepoints, float[] advances, float ascent, float lineHeight)
+    FontFace(string name, byte[]? ttf, int[] drawnCodepoints, float[] advances, float ascent, float lineHeight, float atlasSizePerEm)
     {
         Name = name;
+        AtlasSizePerEm = atlasSizePerEm;
         this.ttf = ttf;
         this.drawnCodepoints = drawnCodepoints;
         this.advances = advances;
-        Ascent = ascent;
-        LineHeight = lineHeight;
+        AscentPerEm = ascent;
+        LineHeightPerEm = lineHeight;
     }
 
     public string Name { get; }
@@ -35,14 +36,37 @@ public sealed class FontFace : IDisposable
     /// <summary>True when the built-in bitmap font stands in for a missing TrueType face.</summary>
     public bool IsBuiltIn => ttf == null;
 
-    /// <summary>Distance from the top of a line to its baseline, per unit of font size.</summary>
-    public float Ascent { get; }
+    /// <summary>Distance from the top of a line to its baseline, per em.</summary>
+    public float AscentPerEm { get; }
 
-    /// <summary>Distance from one baseline to the next, per unit of font size.</summary>
-    public float LineHeight { get; }
+    /// <summary>Distance from one baseline to the next, per em.</summary>
+    public float LineHeightPerEm { get; }
 
-    /// <summary>Horizontal advance of a character, per unit of font size.</summary>
+    /// <summary>raylib sizes fonts by ascent-to-descent height: the atlas size for one pixel of em.</summary>
+    public float AtlasSizePerEm { get; }
+
+    /// <summary>Horizontal advance of a character, per em.</summary>
     public float Advance(int codepoint) => advances[GlyphSet.SlotOf(codepoint)];
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++) width += Advance(NextCodepoint(text, ref i));
+        return width * size;
+    }
+
+    public float LineHeight(float size) => LineHeightPerEm * size;
+
+    public float Ascent(float size) => AscentPerEm * size;
+
+    /// <summary>The character at <paramref name="index"/>, joining a surrogate pair (and stepping over its second half).</summary>
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
+    {
+        var c = text[index];
+        if (char.IsHighSurrogate(c) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
+            return char.ConvertToUtf32(c, text[++index]);
+        return c;
+    }
 
     /// <summary>Loads a TrueType/OpenType file; null when the file cannot be read as a font.</summary>
     public static FontFace? LoadFile(string path)
@@ -54,12 +78,12 @@ public sealed class FontFace : IDisposable
 
         using var data = SKData.CreateCopy(bytes);
         using var typeface = SKTypeface.FromData(data);
-        if (typeface == null || !TryReadMetrics(typeface, out var drawn, out var advances, out var ascent, out var lineHeight))
+        if (typeface == null || !TryReadMetrics(typeface, out var drawn, out var advances, out var ascent, out var lineHeight, out var atlasSizePerEm))
         {
             Log.Warning($"'{path}' is not a usable TrueType font");
             return null;
         }
-        return new FontFace(Path.GetFileNameWithoutExtension(path), bytes, drawn, advances, ascent, lineHeight);
+        return new FontFace(Path.GetFileNameWithoutExtension(path), bytes, drawn, advances, ascent, lineHeight, atlasSizePerEm);
     }
 
     /// <summary>raylib's built-in font; its metrics come from its own glyph table. Needs an open window.</summary>
@@ -75,16 +99,16 @@ public sealed class FontFace : IDisposable
             var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
             advances[slot] = (advance + font.BaseSize / 10f) / font.BaseSize;
         }
-        return new FontFace("built-in", null, GlyphSet.Codepoints, advances, 0.9f, 1.2f);
+        return new FontFace("built-in", null, GlyphSet.Codepoints, advances, 0.9f, 1.2f, 1f);
     }
 
     /// <summary>
-    /// The atlas for text drawn at a pixel size: the smallest bucket at or above it, so glyphs are only ever
-    /// scaled down a little. Atlases are made on first use and kept until the face is disposed.
+    /// The atlas for text drawn at a pixel size of em: the smallest bucket at or above it, so glyphs are only
+    /// ever scaled down a little. Atlases are made on first use and kept until the face is disposed.
     /// </summary>
-    public GlyphAtlas AtlasFor(float pixelSize)
+    public GlyphAtlas AtlasFor(float emPixels)
     {
-        var bucket = ttf == null ? 0 : SizeBucket(pixelSize);
+        var bucket = ttf == null ? 0 : SizeBucket(emPixels * AtlasSizePerEm);
         if (atlases.TryGetValue(bucket, out var atlas)) return atlas;
         atlas = ttf == null ? GlyphAtlas.FromBuiltIn() : GlyphAtlas.Rasterise(ttf, drawnCodepoints, bucket);
         atlases.Add(bucket, atlas);
@@ -107,11 +131,13 @@ public sealed class FontFace : IDisposable
     }
 
     /// <summary>Reads advances from 'hmtx' and the vertical metrics from 'hhea', as stb_truetype inside raylib does.</summary>
-    static bool TryReadMetrics(SKTypeface typeface, out int[] drawn, out float[] advances, out float ascent, out float lineHeight)
+    static bool TryReadMetrics(SKTypeface typeface, out int[] drawn, out float[] advances, out float ascent, out float lineHeight,
+        out float atlasSizePerEm)
     {
         drawn = GlyphSet.Codepoints;
         advances = Array.Empty<float>();
-        ascent = lineHeight = 0;
+        ascent = lineHeight = atlasSizePerEm = 0;
+        float unitsPerEm = typeface.UnitsPerEm;
         if (!typeface.TryGetTableData(Tag("hhea"), out var hhea) || hhea.Length < 36) return false;
         if (!typeface.TryGetTableData(Tag("hmtx"), out var hmtx)) return false;
         var fontAscent = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4));
@@ -119,7 +145,7 @@ public sealed class FontFace : IDisposable
         var lineGap = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(8));
         var metricCount = BinaryPrimitives.ReadUInt16BigEndian(hhea.AsSpan(34));
         float height = fontAscent - fontDescent;
-        if (height <= 0 || metricCount == 0 || hmtx.Length < metricCount * 4) return false;
+        if (height <= 0 || unitsPerEm <= 0 || metricCount == 0 || hmtx.Length < metricCount * 4) return false;
 
         using var font = new SKFont(typeface);
         advances = new float[GlyphSet.Codepoints.Length];
@@ -136,10 +162,11 @@ public sealed class FontFace : IDisposable
             }
             // Glyphs past the last full metric share its advance.
             var index = Math.Min((int)glyph, metricCount - 1);
-            advances[slot] = BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(index * 4)) / height;
+            advances[slot] = BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(index * 4)) / unitsPerEm;
         }
-        ascent = fontAscent / height;
-        lineHeight = (height + Math.Max((short)0, lineGap)) / height;
+        ascent = fontAscent / unitsPerEm;
+        lineHeight = (height + Math.Max((short)0, lineGap)) / unitsPerEm;
+        atlasSizePerEm = height / unitsPerEm;
         return true;
     }
 

@@ -10,29 +10,29 @@ namespace Latchwick.Engine.Raylib.Text;
 public static class TextPainter
 {
     /// <summary>
-    /// One line whose top-left is at <paramref name="origin"/> in local units (y up), <paramref name="fontSize"/>
-    /// units high, mapped to screen pixels by <paramref name="localToScreen"/>.
+    /// One line starting at the left end of its baseline, <paramref name="baseline"/>, in local units (y up),
+    /// <paramref name="fontSize"/> units to the em, mapped to screen pixels by <paramref name="localToScreen"/>.
     /// </summary>
-    public static void DrawLine(FontFace face, ReadOnlySpan<char> text, float fontSize, Vector2 origin,
+    public static void DrawLine(FontFace face, ReadOnlySpan<char> text, float fontSize, Vector2 baseline,
         in Matrix3x2 localToScreen, PremultipliedColor color)
     {
         if (text.IsEmpty || fontSize <= 0 || color.A == 0) return;
-        var pixelSize = fontSize * AxisScale(localToScreen);
-        if (pixelSize < 0.5f) return;
-        var atlas = face.AtlasFor(pixelSize);
-        var texelUnits = fontSize / atlas.PixelSize;
+        var emPixels = fontSize * AxisScale(localToScreen);
+        if (emPixels < 0.5f) return;
+        var atlas = face.AtlasFor(emPixels);
+        // Atlas pixels are sized so that AtlasSizePerEm of them span one em.
+        var texelUnits = fontSize * face.AtlasSizePerEm / atlas.PixelSize;
+        var lineTop = baseline.Y + face.AscentPerEm * fontSize;
         var texture = atlas.Texture.Id;
-        var pen = origin.X;
+        var pen = baseline.X;
         for (var i = 0; i < text.Length; i++)
         {
-            int codepoint = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+            var codepoint = FontFace.NextCodepoint(text, ref i);
             if (codepoint != ' ')
             {
                 ref readonly var box = ref atlas.Box(codepoint);
                 var left = pen + box.Left * texelUnits;
-                var top = origin.Y - box.Top * texelUnits;
+                var top = lineTop - box.Top * texelUnits;
                 var right = left + box.Width * texelUnits;
                 var bottom = top - box.Height * texelUnits;
                 QuadBatch.Draw(texture,
@@ -46,21 +46,7 @@ public static class TextPainter
         }
     }
 
-    /// <summary>Width of a line in units of its font size, by the same advances that draw it.</summary>
-    public static float MeasureLine(FontFace face, ReadOnlySpan<char> text)
-    {
-        var width = 0f;
-        for (var i = 0; i < text.Length; i++)
-        {
-            int codepoint = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                codepoint = char.ConvertToUtf32(text[i], text[++i]);
-            width += face.Advance(codepoint);
-        }
-        return width;
-    }
-
     /// <summary>The larger of the two axis scales: a squashed (turned) line keeps the atlas of its full height.</summary>
-    static float AxisScale(in Matrix3x2 m) =>
+    public static float AxisScale(in Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 }

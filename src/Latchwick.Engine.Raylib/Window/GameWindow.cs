@@ -20,9 +20,7 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(WindowSettings settings, int targetFrameRate)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var width = Math.Max(settings.Width, WindowSettings.MinWidth);
         var height = Math.Max(settings.Height, WindowSettings.MinHeight);
         if (width != settings.Width || height != settings.Height)
@@ -37,6 +35,9 @@ public sealed class GameWindow : IDisposable
         if (settings.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
         return new GameWindow();
     }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows (for measuring).</summary>
+    public void CapFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
 
     public CanvasViewport Viewport => new(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 

@@ -9,7 +9,4 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     public const int MinHeight = 640;
 
     public string Title { get; init; } = "Latchwick";
-
-    /// <summary>Hidden windows render normally; tests and screenshots use them so nothing flashes on a desktop.</summary>
-    public bool Hidden { get; init; }
 }

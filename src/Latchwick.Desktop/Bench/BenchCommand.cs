@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Latchwick.Desktop.Demo;
+using Latchwick.Desktop.Launch;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Raylib;
+using Latchwick.Engine.Raylib.Rendering;
+using Latchwick.Engine.Raylib.Text;
+using Latchwick.Engine.Raylib.Window;
+
+namespace Latchwick.Desktop.Bench;
+
+/// <summary>
+/// The bench command: for each scene, the median CPU time of a frame's update plus draw-list building and the
+/// bytes it allocates (headless, with the real font's metrics), then, when a display is there, the time of a
+/// whole window frame next to a bare raylib loop that draws the very same quads and glyphs.
+/// </summary>
+public static class BenchCommand
+{
+    const int WarmupFrames = 180;
+    const int MeasuredFrames = 600;
+    const int WindowFrames = 300;
+
+    static readonly (string Name, int Crowd)[] Scenes = { ("demo", 0), ("demo + 240 animated items", 240) };
+
+    public static int Run(CommandLine commandLine, string assetsFolder)
+    {
+        var art = DemoArt.Load(assetsFolder);
+        using var font = FontLocator.Find(commandLine.FontFile) is { } path ? FontFace.LoadFile(path) : null;
+        IFontMetrics metrics = font ?? (IFontMetrics)FixedFontMetrics.Instance;
+        Console.WriteLine($"Latchwick bench ({BuildKind()} build, text metrics: {font?.Name ?? "fixed"})");
+        Console.WriteLine();
+        Console.WriteLine("update + draw list (headless, 1080x1920, fixed 1/60 s steps)");
+        foreach (var (name, crowd) in Scenes)
+        {
+            var stats = MeasureHeadless(art, metrics, crowd);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {name,-28} median {stats.MedianMilliseconds:0.000} ms  p95 {stats.P95Milliseconds:0.000} ms  " +
+                $"allocated/frame median {stats.MedianBytes} B, max {stats.MaxBytes} B ({stats.FramesThatAllocated} of {stats.Count} frames allocated)"));
+        }
+        Console.WriteLine();
+        if (!DisplayAvailable())
+        {
+            Console.WriteLine("window frames: skipped (no display; set DISPLAY or run under xvfb-run)");
+            return 0;
+        }
+        Console.WriteLine($"window frames ({commandLine.WindowWidth}x{commandLine.WindowHeight}, uncapped)");
+        foreach (var (name, crowd) in Scenes)
+        {
+            var (full, bare, quads) = MeasureWindow(commandLine, assetsFolder, crowd);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {name,-28} frame {full:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  ratio {full / bare:0.00}"));
+        }
+        return 0;
+    }
+
+    static FrameStats MeasureHeadless(DemoArt art, IFontMetrics metrics, int crowd)
+    {
+        var runner = new HeadlessRunner();
+        runner.World.FontMetrics = metrics;
+        DemoScene.Build(art, crowd);
+        runner.Frames(WarmupFrames);
+        var stats = new FrameStats(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            runner.Frame();
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            stats.Add(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+        return stats;
+    }
+
+    static (double Full, double Bare, int Quads) MeasureWindow(CommandLine commandLine, string assetsFolder, int crowd)
+    {
+        var world = new World();
+        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
+        var cache = Path.Combine(Application.PersistentDataPath, "cache", "art");
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, cache);
+        backend.Window.CapFrameRate(0);
+        DemoScene.Build(DemoArt.Load(assetsFolder), crowd);
+        for (var i = 0; i < WarmupFrames; i++) backend.Loop.Step(1f / 60f);
+
+        var full = new FrameStats(WindowFrames);
+        for (var i = 0; i < WindowFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            backend.Loop.Step(1f / 60f);
+            full.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+        }
+
+        var recorded = new List<RecordedQuad>();
+        QuadBatch.Recorder = recorded;
+        backend.Loop.Step(1f / 60f);
+        QuadBatch.Recorder = null;
+
+        var bare = new FrameStats(WindowFrames);
+        for (var i = 0; i < WindowFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            backend.Window.BeginFrame();
+            foreach (var quad in recorded) QuadBatch.Replay(quad);
+            backend.Window.EndFrame();
+            bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+        }
+        return (full.MedianMilliseconds, bare.MedianMilliseconds, recorded.Count);
+    }
+
+    static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    static string BuildKind() =>
+        typeof(BenchCommand).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is [DebuggableAttribute { IsJITOptimizerDisabled: true }]
+            ? "Debug (use -c Release for real figures)"
+            : "Release";
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Latchwick.Engine.Raylib.Art;
+
+/// <summary>
+/// Resolves the engine's pictures to GPU textures: SVG sprites through <see cref="SvgTextures"/> at the density
+/// they are drawn at, bitmap sprites and raw textures decoded once. What was made is remembered in the
+/// asset's backend slot; a picture that cannot be decoded is reported once and then drawn as nothing.
+/// </summary>
+public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
+{
+    readonly List<Texture2D> decoded = new();
+
+    public SvgTextures Svg => svgTextures;
+
+    /// <summary>The sprite's texture for drawing at <paramref name="pixelsPerUnit"/> window pixels per native unit; null when unusable.</summary>
+    public Texture2D? For(Sprite sprite, float pixelsPerUnit)
+    {
+        switch (sprite.BackendData)
+        {
+            case SvgArt art: return svgTextures.For(art, pixelsPerUnit);
+            case DecodedTexture bitmap: return bitmap.Texture;
+            case Unusable: return null;
+        }
+        if (sprite.Kind == SpriteSourceKind.Svg)
+        {
+            try
+            {
+                var art = SvgArt.Parse(sprite.Source, sprite.Path);
+                sprite.BackendData = art;
+                return svgTextures.For(art, pixelsPerUnit);
+            }
+            catch (FormatException e)
+            {
+                Log.Error($"cannot draw sprite {sprite.Path}: {e.Message}");
+                sprite.BackendData = Unusable.Instance;
+                return null;
+            }
+        }
+        var texture = Decode(sprite.Source, sprite.Path);
+        sprite.BackendData = texture is { } t ? new DecodedTexture(t) : Unusable.Instance;
+        return texture;
+    }
+
+    public Texture2D? For(Texture picture)
+    {
+        switch (picture.BackendData)
+        {
+            case DecodedTexture bitmap: return bitmap.Texture;
+            case Unusable: return null;
+        }
+        var texture = Decode(picture.Encoded, $"a {picture.Width}x{picture.Height} image");
+        picture.BackendData = texture is { } t ? new DecodedTexture(t) : Unusable.Instance;
+        return texture;
+    }
+
+    Texture2D? Decode(byte[] encoded, string name)
+    {
+        var raster = Raster.Decode(encoded);
+        if (raster == null)
+        {
+            Log.Error($"cannot decode {name} as PNG or JPEG");
+            return null;
+        }
+        var texture = TextureUpload.FromRaster(raster);
+        decoded.Add(texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in decoded) Raylib_cs.Raylib.UnloadTexture(texture);
+        decoded.Clear();
+        svgTextures.Dispose();
+    }
+
+    sealed record DecodedTexture(Texture2D Texture);
+
+    sealed class Unusable
+    {
+        public static readonly Unusable Instance = new();
+    }
+}

@@ -1,0 +1,70 @@
+using Latchwick.Engine.Raylib.Art;
+using Latchwick.Engine.Raylib.Audio;
+using Latchwick.Engine.Raylib.Input;
+using Latchwick.Engine.Raylib.Rendering;
+using Latchwick.Engine.Raylib.Text;
+using Latchwick.Engine.Raylib.Window;
+
+namespace Latchwick.Engine.Raylib;
+
+/// <summary>
+/// Everything the engine needs to run in a native window, opened together and closed in reverse: the window,
+/// the UI font (also the world's text metrics), picture textures with their disk cache, sound, input and
+/// the frame loop.
+/// </summary>
+public sealed class DesktopBackend : IDisposable
+{
+    DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, RaylibAudio audio)
+    {
+        World = world;
+        Window = window;
+        Font = font;
+        Pictures = pictures;
+        Audio = audio;
+        Renderer = new DrawListRenderer(font, pictures);
+        Loop = new WindowLoop(world, window, Renderer, audio, new RaylibInput());
+    }
+
+    public World World { get; }
+    public GameWindow Window { get; }
+    public FontFace Font { get; }
+    public PictureTextures Pictures { get; }
+    public RaylibAudio Audio { get; }
+    public DrawListRenderer Renderer { get; }
+    public WindowLoop Loop { get; }
+
+    /// <param name="fontFile">A TrueType file that overrides the system font, or null.</param>
+    /// <param name="artCacheFolder">Where rasterised art is kept between runs, or null for none.</param>
+    public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
+    {
+        var window = GameWindow.Open(settings, Application.TargetFrameRate);
+        var font = LoadFont(fontFile);
+        world.FontMetrics = font;
+        var pictures = new PictureTextures(new SvgTextures(artCacheFolder == null ? null : new RasterDiskCache(artCacheFolder)));
+        var audio = RaylibAudio.Open();
+        var viewport = window.Viewport;
+        world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
+        return new DesktopBackend(world, window, font, pictures, audio);
+    }
+
+    static FontFace LoadFont(string? fontFile)
+    {
+        var path = FontLocator.Find(fontFile);
+        var face = path == null ? null : FontFace.LoadFile(path);
+        if (face != null)
+        {
+            Log.Info($"text font: {path}");
+            return face;
+        }
+        Log.Warning("no TrueType font found (install fonts-dejavu-core or pass --font FILE); using raylib's built-in font");
+        return FontFace.BuiltIn();
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Pictures.Dispose();
+        Font.Dispose();
+        Window.Dispose();
+    }
+}

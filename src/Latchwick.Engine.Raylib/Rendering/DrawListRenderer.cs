@@ -1,0 +1,106 @@
+using System.Numerics;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Raylib.Art;
+using Latchwick.Engine.Raylib.Text;
+
+namespace Latchwick.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Executes a frame's draw list exactly as built: quads (plain, pictured, 9-sliced) and text lines under their
+/// full affine transforms, and nested clip rectangles as scissor boxes. It decides nothing about order or
+/// visibility; that was settled when the list was built.
+/// </summary>
+public sealed class DrawListRenderer(FontFace font, PictureTextures pictures)
+{
+    readonly ClipStack clips = new();
+
+    public FontFace Font => font;
+
+    public PictureTextures Pictures => pictures;
+
+    public void Execute(DrawList list, CanvasViewport viewport)
+    {
+        var canvasToScreen = new Matrix3x2(viewport.Scale, 0, 0, -viewport.Scale, viewport.PixelWidth * 0.5f, viewport.PixelHeight * 0.5f);
+        clips.Reset();
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(command, command.Transform * canvasToScreen);
+                    break;
+                case DrawCommandKind.Text:
+                    TextPainter.DrawLine(font, command.TextSpan, command.FontSize, command.Baseline,
+                        command.Transform * canvasToScreen, PremultipliedColor.From(command.Color));
+                    break;
+                case DrawCommandKind.PushClip:
+                    clips.Push(command.Rect, viewport);
+                    break;
+                case DrawCommandKind.PopClip:
+                    clips.Pop();
+                    break;
+            }
+        }
+        clips.Reset();
+    }
+
+    void DrawQuad(in DrawCommand command, in Matrix3x2 toScreen)
+    {
+        var color = PremultipliedColor.From(command.Color);
+        if (color.A == 0) return;
+        var rect = command.Rect;
+        if (command.Sprite is { } sprite)
+        {
+            var native = sprite.NativeSize;
+            if (command.Fill == QuadFill.Sliced)
+            {
+                var texture = pictures.For(sprite, TextPainter.AxisScale(toScreen));
+                if (texture is { } t) DrawSliced(t.Id, rect, command.Border, native, toScreen, color);
+                return;
+            }
+            var uv = command.Uv;
+            // Density: window pixels per native unit of the part shown, the larger of the two axes.
+            var widthPixels = rect.Width * MathF.Sqrt(toScreen.M11 * toScreen.M11 + toScreen.M12 * toScreen.M12);
+            var heightPixels = rect.Height * MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+            var density = MathF.Max(widthPixels / MathF.Max(native.X * uv.Width, 1e-3f), heightPixels / MathF.Max(native.Y * uv.Height, 1e-3f));
+            if (pictures.For(sprite, density) is { } spriteTexture) DrawPart(spriteTexture.Id, rect, uv, toScreen, color);
+            return;
+        }
+        if (command.Texture is { } picture)
+        {
+            if (pictures.For(picture) is { } texture) DrawPart(texture.Id, rect, command.Uv, toScreen, color);
+            return;
+        }
+        DrawPart(QuadBatch.WhiteTexture, rect, DrawCommand.FullUv, toScreen, color);
+    }
+
+    /// <summary>A local rectangle showing the part <paramref name="uv"/> (v up) of a top-down texture.</summary>
+    static void DrawPart(uint texture, LayoutRect rect, LayoutRect uv, in Matrix3x2 toScreen, PremultipliedColor color) =>
+        QuadBatch.Draw(texture,
+            Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen),
+            Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen),
+            Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen),
+            Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen),
+            uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, color);
+
+    /// <summary>Nine patches: the rectangle and the picture are cut at the same borders (left, bottom, right, top).</summary>
+    static void DrawSliced(uint texture, LayoutRect rect, Vector4 border, Vector2 native, in Matrix3x2 toScreen, PremultipliedColor color)
+    {
+        Span<float> xs = stackalloc float[] { rect.X, rect.X + border.X, rect.XMax - border.Z, rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.Y, rect.Y + border.Y, rect.YMax - border.W, rect.YMax };
+        Span<float> us = stackalloc float[] { 0f, border.X / native.X, 1f - border.Z / native.X, 1f };
+        Span<float> vs = stackalloc float[] { 0f, border.Y / native.Y, 1f - border.W / native.Y, 1f };
+        for (var row = 0; row < 3; row++)
+        {
+            if (ys[row + 1] - ys[row] <= 0) continue;
+            for (var column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] - xs[column] <= 0) continue;
+                DrawPart(texture,
+                    new LayoutRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]),
+                    new LayoutRect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row]),
+                    toScreen, color);
+            }
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Latchwick.Engine.Raylib.Audio;
+using Latchwick.Engine.Raylib.Input;
+using Latchwick.Engine.Raylib.Rendering;
+
+namespace Latchwick.Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop frame loop around the engine's world: read input, run one world frame with the real frame
+/// time, keep sound fed, draw the world's draw list. Focus loss and regain pause and resume the game; closing
+/// the window (or the game quitting) raises the quit signal once and ends the loop.
+/// </summary>
+public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, RaylibAudio audio, RaylibInput input)
+{
+    /// <summary>Runs until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!window.CloseRequested && !Application.QuitRequested)
+        {
+            if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
+            Step(window.FrameSeconds);
+        }
+        world.RaiseApplicationQuit();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of exactly 1/60 s each, so the picture does not depend on how fast
+    /// the machine is, then saves the last one as a PNG.
+    /// </summary>
+    public void RunForScreenshot(int frames, string path)
+    {
+        for (var i = 1; i <= frames && !window.CloseRequested; i++)
+        {
+            Frame(1f / 60f);
+            if (i == frames) window.SaveScreenshot(path);
+            window.EndFrame();
+        }
+        world.RaiseApplicationQuit();
+    }
+
+    /// <summary>One whole frame of <paramref name="seconds"/>, shown on screen.</summary>
+    public void Step(float seconds)
+    {
+        Frame(seconds);
+        window.EndFrame();
+    }
+
+    /// <summary>One frame up to, but not including, the buffer swap.</summary>
+    void Frame(float seconds)
+    {
+        var viewport = window.Viewport;
+        world.MakeCurrent();
+        world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
+        input.Feed(world.Input);
+        world.Frame(seconds);
+        audio.Update();
+        renderer.Pictures.Svg.Pump();
+        window.BeginFrame();
+        renderer.Execute(world.DrawList, viewport);
+    }
+}

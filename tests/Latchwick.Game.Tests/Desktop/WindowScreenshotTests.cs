@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Latchwick.Desktop.Demo;
+using Latchwick.Engine;
+using Latchwick.Engine.Raylib.Art;
+
+namespace Latchwick.Game.Tests.Desktop;
+
+/// <summary>
+/// Runs the real executable in a window, asks it for a screenshot and reads the picture back: it must be the
+/// window's size, not blank, and show the demo scene where it is expected — including a point the bunting
+/// would cover if the mask did not clip it.
+/// </summary>
+public sealed class WindowScreenshotTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("latchwick-window-").FullName;
+
+    [DisplayFact]
+    public void Screenshot_of_the_demo_scene_shows_its_parts_where_they_belong()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, output) = RunGame("--screenshot", shot, "--frames", "30", "--window", "540x960", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        var raster = Raster.Decode(File.ReadAllBytes(shot));
+        Assert.NotNull(raster);
+        Assert.Equal((540, 960), (raster.Width, raster.Height));
+        Assert.True(DistinctColours(raster) > 100, "the screenshot is (nearly) blank");
+
+        // Canvas 1920 units high in 960 pixels: half a pixel per unit, origin at the centre.
+        AssertRegion(raster, 8, 470, 24, 24, DemoScene.Wall, "the wall at the left edge");
+        AssertRegion(raster, 500, 920, 24, 24, DemoScene.Floor, "the floor band at the bottom");
+        // Left of the masked window the bunting (1600 units wide) would still show; the mask must cut it off.
+        AssertRegion(raster, 40, 790, 20, 20, DemoScene.Floor, "the floor just outside the mask");
+        Assert.False(IsNear(Pixel(raster, 270, 745 + 20), DemoScene.Floor), "the masked window shows nothing");
+    }
+
+    (int ExitCode, string Output) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(Latchwick.Desktop.Program).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not finish within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    static void AssertRegion(Raster raster, int x, int y, int width, int height, Color expected, string what)
+    {
+        for (var py = y; py < y + height; py++)
+            for (var px = x; px < x + width; px++)
+                Assert.True(IsNear(Pixel(raster, px, py), expected),
+                    $"{what}: pixel ({px}, {py}) is {Pixel(raster, px, py)}, expected {expected}");
+    }
+
+    static Color Pixel(Raster raster, int x, int y)
+    {
+        var i = (y * raster.Width + x) * 4;
+        return Color.FromBytes(raster.Pixels[i], raster.Pixels[i + 1], raster.Pixels[i + 2], raster.Pixels[i + 3]);
+    }
+
+    static bool IsNear(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < 0.03f && MathF.Abs(a.G - b.G) < 0.03f && MathF.Abs(a.B - b.B) < 0.03f;
+
+    static int DistinctColours(Raster raster)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < raster.Pixels.Length; i += 4)
+            colours.Add(raster.Pixels[i] << 16 | raster.Pixels[i + 1] << 8 | raster.Pixels[i + 2]);
+        return colours.Count;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
