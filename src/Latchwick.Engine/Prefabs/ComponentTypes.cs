@@ -1,0 +1,87 @@
+using System.Reflection;
+
+namespace Latchwick.Engine.Prefabs;
+
+/// <summary>
+/// Finds component types by the names prefabs use: the short class name, or the namespace-qualified name
+/// when two loaded assemblies (engine, game, tests) have components of the same short name.
+/// </summary>
+public static class ComponentTypes
+{
+    static readonly object Gate = new();
+    static Dictionary<string, List<Type>>? byShortName;
+    static Dictionary<string, Type>? byFullName;
+
+    static ComponentTypes()
+    {
+        // An assembly loaded later (the game's, a test's) may bring more components.
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+        {
+            lock (Gate) byShortName = null;
+        };
+    }
+
+    public static bool TryResolve(string name, out Type type, out string problem)
+    {
+        type = null!;
+        problem = "";
+        lock (Gate)
+        {
+            if (byShortName == null) BuildIndex();
+            if (byFullName!.TryGetValue(name, out var qualified))
+            {
+                type = qualified;
+                return true;
+            }
+            if (!byShortName!.TryGetValue(name, out var candidates))
+            {
+                problem = $"unknown component type '{name}'";
+                return false;
+            }
+            if (candidates.Count > 1)
+            {
+                problem = $"component type '{name}' is ambiguous; name one of: " +
+                          string.Join(", ", candidates.Select(FullName).Order(StringComparer.Ordinal));
+                return false;
+            }
+            type = candidates[0];
+            return true;
+        }
+    }
+
+    static void BuildIndex()
+    {
+        var shortNames = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        var fullNames = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var engine = typeof(Behaviour).Assembly;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic || !(assembly == engine || References(assembly, engine))) continue;
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type == null || type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Behaviour).IsAssignableFrom(type)) continue;
+                if (!shortNames.TryGetValue(type.Name, out var list)) shortNames[type.Name] = list = [];
+                if (!list.Contains(type)) list.Add(type);
+                fullNames[FullName(type)] = type;
+            }
+        }
+        byShortName = shortNames;
+        byFullName = fullNames;
+    }
+
+    static bool References(Assembly assembly, Assembly engine)
+    {
+        var name = engine.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+            if (reference.Name == name) return true;
+        return false;
+    }
+
+    static Type?[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types; }
+    }
+
+    static string FullName(Type type) => (type.FullName ?? type.Name).Replace('+', '.');
+}
