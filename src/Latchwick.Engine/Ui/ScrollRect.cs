@@ -106,13 +106,14 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
         StopMovement();
         dragging = true;
         dragMoved = Vector2.Zero;
-        lastPointer = PointerInViewport(data);
+        // From where the finger went down, so the content stays under it once the drag threshold is passed.
+        lastPointer = ToViewport(data.PressPosition);
     }
 
     public void OnDrag(PointerEventData data)
     {
         if (!dragging) return;
-        var p = PointerInViewport(data);
+        var p = ToViewport(data.Position);
         var delta = Mask(p - lastPointer);
         lastPointer = p;
         dragMoved += delta;
@@ -174,7 +175,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 
     Vector2 Mask(Vector2 delta) => new(horizontal ? delta.X : 0, vertical ? delta.Y : 0);
 
-    Vector2 PointerInViewport(PointerEventData data) => Viewport.CanvasToLocal(Viewport.World!.Camera.ScreenToCanvas(data.Position));
+    Vector2 ToViewport(Vector2 screen) => Viewport.CanvasToLocal(Viewport.World!.Camera.ScreenToCanvas(screen));
 
     void MoveTo(Vector2 normalized)
     {
