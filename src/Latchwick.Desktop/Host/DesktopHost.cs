@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using Latchwick.Engine;
+using Latchwick.Game.Platform;
+using static Latchwick.Desktop.Host.HostClass;
+
+namespace Latchwick.Desktop.Host;
+
+/// <summary>
+/// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
+/// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
+/// cannot serve (store ratings, FAQ pages, other installed apps) stays out of its tables, so the game gives its
+/// answers for a missing host there.
+/// </summary>
+public sealed class DesktopHost : IHostBridge
+{
+    const string AppName = "Latchwick";
+    const string ScreenshotFolder = "Screenshots";
+
+    readonly Dictionary<string, HostClass> classes = [];
+    readonly DesktopHostOptions options;
+    readonly World world;
+    readonly RemoteConfigSource remoteConfig;
+
+    DesktopHost(World world, DesktopHostOptions options, TimeProvider clock)
+    {
+        this.world = world;
+        this.options = options;
+        Directory.CreateDirectory(options.DataDirectory);
+        State = HostState.Load(options.DataDirectory);
+        Analytics = new AnalyticsLog(options.DataDirectory, clock);
+        remoteConfig = new RemoteConfigSource(RemoteConfigSource.PathFor(options));
+
+        Overlay = HostOverlay.Create(world);
+        Scheduler = new HostScheduler(world.Clock);
+        Ads = new DemoAds(options.AdsEnabled, Scheduler, Post, Overlay.Ad);
+        Checkout = new Checkout(StoreCatalogue.Load(options.AssetsDirectory), Post, Overlay.Checkout);
+        GiftCodes = new GiftCodeDesk(options, State, Scheduler, Post);
+        Overlay.Runner.Attach(this);
+        BuildClasses(clock);
+    }
+
+    /// <summary>Starts the host in the world: its overlays and its runner live on a node that outlives scene loads.</summary>
+    public static DesktopHost Start(World world, DesktopHostOptions options) => new(world, options, TimeProvider.System);
+
+    internal static DesktopHost Start(World world, DesktopHostOptions options, TimeProvider clock) => new(world, options, clock);
+
+    internal HostState State { get; }
+    internal AnalyticsLog Analytics { get; }
+    internal HostScheduler Scheduler { get; }
+    internal HostOverlay Overlay { get; }
+    internal DemoAds Ads { get; }
+    internal Checkout Checkout { get; }
+    internal GiftCodeDesk GiftCodes { get; }
+
+    public IHostClass? BindClass(string className) => classes.GetValueOrDefault(className);
+
+    void Post(string receiver, string method, string argument) => world.PostMessage(receiver, method, argument);
+
+    /// <summary>Called by the runner every frame.</summary>
+    internal void Tick() => Scheduler.RunDue();
+
+    /// <summary>Called by the runner now and then: a changed configuration file is announced to the game.</summary>
+    internal void CheckRemoteConfig()
+    {
+        if (remoteConfig.Refresh()) Post(HostReceivers.AdBridge, "OnReUpdate", "");
+    }
+
+    void CopyToClipboard(string text, string toast)
+    {
+        if (options.Clipboard == null)
+        {
+            Overlay.Toast.Show("No clipboard to copy to");
+            return;
+        }
+        options.Clipboard(text);
+        Overlay.Toast.Show(toast);
+    }
+
+    void BuildClasses(TimeProvider clock)
+    {
+        Add(new HostClass(HostClassNames.Activity)
+            .On("getSkuPrice", a => Checkout.PriceText(Text(a, 0)))
+            .On("buyCoins", a => Checkout.Buy(Text(a, 0)))
+            .On("shareApp", _ => CopyToClipboard("Latchwick: a cosy word-escape puzzle. Can you open every door?",
+                "Invitation copied to the clipboard"))
+            .On("askFriend", a => CopyToClipboard($"Can you help me open the door of level {Text(a, 0)} in Latchwick?",
+                "Question copied to the clipboard"))
+            .On("shareImg", a => CopyToClipboard(Text(a, 0), "Picture location copied to the clipboard"))
+            .On("getAppName", _ => AppName)
+            .On("getVersionName", _ => options.VersionName)
+            .On("verifyGiftCode", a => GiftCodes.Verify(Text(a, 0)))
+            .On("getConfigString", _ => remoteConfig.Text)
+            .On("getImageSavePath", _ => Path.Combine(options.DataDirectory, ScreenshotFolder))
+            .On("getLaunchURLString", _ => options.LaunchLink)
+            .On("showToast", a => Overlay.Toast.Show(Text(a, 0)))
+            .On("performHapticFeedback", _ => Overlay.Jiggle.Shake())
+            .On("isUserBehaviorLogEnable", _ => true)
+            .On("logEvent", a => Analytics.Append("app_event", ("name", Text(a, 0))))
+            .On("getUserKeyword", _ => "")
+            .On("isShowWelcomReward", _ => State.TakeWelcomeRewardFor(DateOnly.FromDateTime(clock.GetLocalNow().DateTime)))
+            // The desktop is never started from a notification.
+            .On("isHintVideoNotify", _ => false)
+            .On("isGamePlayNotify", _ => false)
+            .On("isLoginRewardNotify", _ => false)
+            .On("isChallengeNotify", _ => false)
+            .On("isPlayAgainNotify", _ => false)
+            .On("isUnlockNextChapterNotify", _ => false)
+            .On("hideAndroidSplash", _ => { }));
+
+        Add(new HostClass(HostClassNames.Utility)
+            .On("trackTrVideoAdClickLog", a => Analytics.Append("promotion_click",
+                ("app_id", Text(a, 0)), ("package", Text(a, 1)), ("category", Text(a, 2)), ("ad_id", Text(a, 3)))));
+
+        Add(new HostClass(HostClassNames.Analytics)
+            .On("sendEvents", a => Analytics.Append("event", ("category", Text(a, 0)), ("action", Text(a, 1)), ("label", Text(a, 2))))
+            .On("sendRealTimeEvents", a => Analytics.Append("realtime_event",
+                ("category", Text(a, 0)), ("action", Text(a, 1)), ("label", Text(a, 2))))
+            .On("getTestUserGroup", _ => options.TestGroup));
+
+        Add(new HostClass(HostClassNames.FirebaseAnalytics)
+            .On("sendEvent", a => Analytics.Append("analytics", ("name", Text(a, 0)), ("params", AnalyticsLog.JsonOrText(Text(a, 1))))));
+
+        Add(new HostClass(HostClassNames.AdBridge)
+            .On("loadAd", a => Ads.Load(Number(a, 0)))
+            .On("showAd", a => Ads.Show(Number(a, 0)))
+            .On("isAdLoaded", a => Ads.IsLoaded(Number(a, 0)))
+            .On("isAdLoadedWhenShow", a => Ads.IsLoaded(Number(a, 0)))
+            .On("isLoadAdOnVideoClose", a => DemoAds.IsRewarded(Number(a, 0)))
+            .On("logMsg", a => Log.Info(Text(a, 0))));
+
+        Add(new HostClass(HostClassNames.NotificationManager)
+            .On("isNotificationOn", _ => State.NotificationsOn)
+            .On("setIsNotificationOn", a => State.NotificationsOn = Number(a, 0) != 0)
+            .On("recordCurrentStatus", a => Analytics.Append("status",
+                ("wrong", Number(a, 0)), ("illegal", Number(a, 1)), ("hint", Number(a, 2)), ("balance", Number(a, 3)),
+                ("level", Number(a, 4)), ("answer", Text(a, 5)), ("letters", Text(a, 6)))));
+
+        Add(new HostClass(HostClassNames.RemoteConfig)
+            .On("isKeyEnable", a => RemoteValue(Text(a, 0)) is { } v && v != 0)
+            .On("getValueByKey", a => RemoteValue(Text(a, 0))));
+    }
+
+    void Add(HostClass hostClass) => classes[hostClass.Name] = hostClass;
+
+    /// <summary>
+    /// A top-level number (or true/false) of the configuration file; null when it has none, so the game keeps its
+    /// own default.
+    /// </summary>
+    int? RemoteValue(string key)
+    {
+        if (remoteConfig.Text == null) return null;
+        try
+        {
+            var node = JsonNode.Parse(remoteConfig.Text)?[key];
+            if (node is not JsonValue value) return null;
+            if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
+            if (value.TryGetValue<int>(out var number)) return number;
+            if (value.TryGetValue<string>(out var text) && int.TryParse(text, out number)) return number;
+            return null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Latchwick.Engine;
+
+namespace Latchwick.Desktop.Host;
+
+/// <summary>
+/// What the host remembers for the install, in host-state.json of the data folder: the notification switch, the
+/// gift codes already redeemed and the day the welcome reward was last offered. Written whole on every change,
+/// through a temporary file, so a crash never leaves half a file.
+/// </summary>
+sealed class HostState
+{
+    public const string FileName = "host-state.json";
+
+    readonly string path;
+    readonly Data data;
+
+    HostState(string path, Data data)
+    {
+        this.path = path;
+        this.data = data;
+    }
+
+    sealed class Data
+    {
+        public bool NotificationsOn { get; set; } = true;
+        public List<string> RedeemedGiftCodes { get; set; } = [];
+        public string? WelcomeRewardDay { get; set; }
+    }
+
+    public static HostState Load(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        var data = new Data();
+        if (File.Exists(path))
+        {
+            try
+            {
+                data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path)) ?? new Data();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            {
+                Log.Warning($"host state {path} unreadable, starting afresh: {e.Message}");
+            }
+        }
+        return new HostState(path, data);
+    }
+
+    public bool NotificationsOn
+    {
+        get => data.NotificationsOn;
+        set
+        {
+            if (data.NotificationsOn == value) return;
+            data.NotificationsOn = value;
+            Save();
+        }
+    }
+
+    public bool IsRedeemed(string code) => data.RedeemedGiftCodes.Contains(code, StringComparer.OrdinalIgnoreCase);
+
+    public void MarkRedeemed(string code)
+    {
+        data.RedeemedGiftCodes.Add(code);
+        Save();
+    }
+
+    /// <summary>True the first time it is asked on a calendar day, which then counts as offered.</summary>
+    public bool TakeWelcomeRewardFor(DateOnly day)
+    {
+        var text = day.ToString("yyyy-MM-dd");
+        if (data.WelcomeRewardDay == text) return false;
+        data.WelcomeRewardDay = text;
+        Save();
+        return true;
+    }
+
+    void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = path + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            {
+                JsonSerializer.Serialize(stream, data);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"host state not saved to {path}: {e.Message}");
+        }
+    }
+}
