@@ -1,5 +1,7 @@
 using Latchwick.Engine;
+using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
+using Latchwick.Game.Data;
 using Latchwick.Game.Launch;
 
 namespace Latchwick.Game.Tests.Core;
@@ -22,8 +24,11 @@ public abstract class GameStateTest : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("latchwick-test-").FullName;
         Application.PersistentDataPath = DataFolder;
+        PlayerPrefs.Reload();
         Log.SetSink((level, line) => { lock (LogLines) LogLines.Add((level, line)); });
         Reg.ResetForTests();
+        GameData.ResetForTests();
+        GameOptions.ResetForTests();
         SyncTime.ResetForTests(TimeProvider.System);
     }
 
@@ -36,6 +41,7 @@ public abstract class GameStateTest : IDisposable
     public virtual void Dispose()
     {
         Log.SetSink(null);
+        PlayerPrefs.Reload();
         Directory.Delete(DataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }

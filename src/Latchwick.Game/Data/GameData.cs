@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Latchwick.Engine;
+using Latchwick.Game.Core;
+
+namespace Latchwick.Game.Data;
+
+/// <summary>
+/// Everything the game knows about levels: the level table, the active chapter table, the player's position in
+/// play order and the progress record of the level in play. Orders (positions in play) and ids (keys of level
+/// records) are different numbers; the chapter tables map one to the other.
+/// </summary>
+public static class GameData
+{
+    public const string ProgressFileName = "levelp.dat";
+    const string LevelTablePath = "Levels/GameLevels";
+    const string DefaultChapterTablePath = "Levels/Chapters";
+    const string GroupChapterTableFormat = "Levels/Chapters_{0}";
+    const string LetterTablePath = "Configs/letters_appear";
+    const string MaxPassedLevelKey = "max_passed_level";
+    const string CurrentLevelKey = "current_level";
+    static readonly string[] GroupsWithOwnTable = ["B", "C", "D", "E", "F"];
+
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
+
+    static GameVO? gameVO;
+    static GameLevelVOList levelVoList = new();
+    static int mCurrentLevel;
+    static int mMaxPassedLevel;
+    static bool isFirstCheck = true;
+
+    /// <summary>Asked for the player's test group at every level entry; start-up wires it to the platform's answer.</summary>
+    public static Func<string?> TestUserGroupSource { get; set; } = () => "A";
+
+    /// <summary>The group whose chapter table was chosen last.</summary>
+    public static string? TestUserGroup { get; private set; } = "A";
+
+    public static int CurrentLevel
+    {
+        get => mCurrentLevel;
+        set => mCurrentLevel = value;
+    }
+
+    public static int MaxPassedLevel => mMaxPassedLevel;
+
+    /// <summary>The record of the level in play, shared by every view of the level.</summary>
+    public static LevelProgressInfo? LevelProgressInfo { get; set; }
+
+    public static List<SupplyLetter> SupplyLetters { get; } = [];
+
+    /// <summary>Draws a number uniformly from [0, max]; tests replace it to steer the letter draw.</summary>
+    internal static Func<float, float> RandomUpTo { get; set; } = DefaultRandomUpTo;
+
+    internal static void ResetForTests()
+    {
+        gameVO = null;
+        levelVoList = new GameLevelVOList();
+        mCurrentLevel = 0;
+        mMaxPassedLevel = 0;
+        isFirstCheck = true;
+        LevelProgressInfo = null;
+        SupplyLetters.Clear();
+        TestUserGroupSource = () => "A";
+        TestUserGroup = "A";
+        RandomUpTo = DefaultRandomUpTo;
+    }
+
+    /// <summary>Start-up: the level table, the player's position and the letter table. The chapter table waits for the first level entry.</summary>
+    public static void Init()
+    {
+        levelVoList = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
+        mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
+        mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
+        GetSupplyLetter();
+    }
+
+    /// <summary>At every level entry: picks the chapter table of the player's group and makes sure the progress record is the current level's.</summary>
+    public static void CheckUserGroup(bool force)
+    {
+        if (isFirstCheck)
+        {
+            isFirstCheck = false;
+            LoadProgress();
+            force = true;
+        }
+
+        var group = TestUserGroupSource();
+        if (group != TestUserGroup)
+        {
+            TestUserGroup = group;
+            force = true;
+        }
+        if (force) LoadChapterTable(TestUserGroup);
+
+        var record = LevelProgressInfo;
+        if (record != null && record.LevelOrder == mCurrentLevel &&
+            string.Equals(GetLevelInfoByOrder(record.LevelOrder)?.Answer, record.Answer, StringComparison.Ordinal))
+            return;
+        LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
+        SaveProgress();
+    }
+
+    static void LoadChapterTable(string? group)
+    {
+        var path = group != null && GroupsWithOwnTable.Contains(group)
+            ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
+            : DefaultChapterTablePath;
+        gameVO = ReadTable<GameVO>(path) ?? new GameVO();
+        // A shorter table only moves the player in memory; the stored position is rewritten at the next move.
+        if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
+    }
+
+    /// <summary>Records a clear of the level at <paramref name="level"/> and moves on to the next one.</summary>
+    public static void Win(int level)
+    {
+        if (level > mMaxPassedLevel)
+        {
+            mMaxPassedLevel = level;
+            CPlayerPrefs.SetInt(MaxPassedLevelKey, level);
+        }
+        GotoNext();
+    }
+
+    /// <summary>Moves to the next order (not beyond the last) and starts it with a fresh record.</summary>
+    public static void GotoNext()
+    {
+        if (mCurrentLevel + 1 <= GetLevelsCount())
+        {
+            mCurrentLevel++;
+            CPlayerPrefs.SetInt(CurrentLevelKey, mCurrentLevel);
+            CPlayerPrefs.Save();
+        }
+        LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
+        SaveProgress();
+    }
+
+    public static void SaveProgress()
+    {
+        if (LevelProgressInfo != null) CacheUtil.Save(LevelProgressInfo, ProgressFileName);
+    }
+
+    public static void LoadProgress() => LevelProgressInfo = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+
+    public static LevelVO? GetLevelInfoByOrder(int levelOrder)
+    {
+        foreach (var chapter in GetChapters())
+        {
+            if (chapter.StartOrder <= levelOrder && levelOrder <= chapter.EndOrder)
+                return FindLevel(chapter.Levels[levelOrder - chapter.StartOrder]);
+        }
+        return null;
+    }
+
+    /// <summary>A record the active chapter table does not list is not found, even when the level table has it.</summary>
+    public static LevelVO? GetLevelInfoById(int levelId)
+    {
+        foreach (var chapter in GetChapters())
+            if (chapter.Levels.Contains(levelId)) return FindLevel(levelId);
+        return null;
+    }
+
+    public static int GetChapterIndexById(int levelId)
+    {
+        foreach (var chapter in GetChapters())
+            if (chapter.Levels.Contains(levelId)) return chapter.Index;
+        return 1;
+    }
+
+    public static int GetLevelIdByOrder(int order) => GetLevelInfoByOrder(order)?.Id ?? 1;
+
+    /// <summary>The level name of every analytics label, e.g. L0007_0123 for order 7 and id 123.</summary>
+    public static string GetLevelName(int order) =>
+        string.Format(CultureInfo.InvariantCulture, "L{0:D4}_{1:D4}", order, GetLevelInfoByOrder(order)?.Id ?? 0);
+
+    public static bool IsLastLevel(int order) => order >= GetLevelsCount();
+
+    /// <summary>Every tenth order ends a chapter for the rewards, whatever the chapter tables say.</summary>
+    public static bool IsChapterClearLevel(int order) => order >= 10 && order % 10 == 0;
+
+    public static int GetLevelsCount() => gameVO?.NumberOfLevels ?? 0;
+
+    public static List<ChapterVO> GetChapters() => gameVO?.Chapters ?? [];
+
+    /// <summary>Jumps to a level chosen in the level list, at most one beyond the furthest cleared or the table's last.</summary>
+    public static bool TryGotoLevel(int levelOrder)
+    {
+        var limit = Math.Max(mMaxPassedLevel + 1, GetLevelsCount());
+        if (levelOrder > limit) return false;
+        mCurrentLevel = levelOrder;
+        CPlayerPrefs.SetInt(CurrentLevelKey, levelOrder);
+        return true;
+    }
+
+    /// <summary>The largest pool over the whole level table, whatever the chapter table; it sizes the letter pad.</summary>
+    public static int GetMaxNumLetter() => levelVoList.Levels.Count == 0 ? 0 : levelVoList.Levels.Max(l => l.LettersNum);
+
+    /// <summary>(Re)loads the letter-frequency table, every entry in file order.</summary>
+    public static void GetSupplyLetter()
+    {
+        SupplyLetters.Clear();
+        var text = ReadText(LetterTablePath);
+        if (text == null) return;
+        if (JsonNode.Parse(text)?["data"] is not JsonArray data)
+            throw new InvalidDataException($"{LetterTablePath}: no \"data\" array");
+        foreach (var element in data)
+        {
+            if (element is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: an entry is not an object");
+            SupplyLetters.Add(SupplyLetter.ParseInfo(entry));
+        }
+    }
+
+    /// <summary>One upper-case letter not in <paramref name="except"/>, drawn by weight; "" when none can be drawn.</summary>
+    public static string GetSupplyLetter(string except)
+    {
+        var total = 0f;
+        foreach (var entry in SupplyLetters)
+            if (IsCandidate(entry, except)) total += entry.chance;
+        var r = RandomUpTo(total);
+        foreach (var entry in SupplyLetters)
+        {
+            if (!IsCandidate(entry, except)) continue;
+            if (r < entry.chance) return entry.letter.ToUpperInvariant();
+            r -= entry.chance;
+        }
+        return "";
+    }
+
+    /// <summary>
+    /// The pool of a fresh record: the fixed letters of the level, or the answer's distinct letters followed by
+    /// letters drawn until the pool has <see cref="LevelVO.LettersNum"/> letters (fewer when the table runs dry).
+    /// </summary>
+    internal static string BuildLetterPool(LevelVO level)
+    {
+        if (!string.IsNullOrEmpty(level.GiveLetters)) return StringUtil.UniquedLength(level.GiveLetters);
+        var pool = StringUtil.UniquedLength(level.Answer ?? "");
+        var draws = level.LettersNum - pool.Length;
+        for (var i = 0; i < draws; i++) pool += GetSupplyLetter(pool);
+        return pool;
+    }
+
+    // The empty letter occurs in every text, so it is never a candidate.
+    static bool IsCandidate(SupplyLetter entry, string except) =>
+        !except.Contains(entry.letter.ToUpperInvariant(), StringComparison.Ordinal);
+
+    static LevelVO? FindLevel(int id) => levelVoList.Levels.Find(l => l.Id == id);
+
+    static float DefaultRandomUpTo(float max) => max * System.Random.Shared.NextSingle();
+
+    /// <summary>A missing table is logged and read as empty; a table that does not parse is a shipping error and throws.</summary>
+    static T? ReadTable<T>(string path) where T : class
+    {
+        var text = ReadText(path);
+        if (text == null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, JsonOptions) ?? throw new InvalidDataException($"{path}: empty table");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: {e.Message}", e);
+        }
+    }
+
+    static string? ReadText(string path)
+    {
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset == null) Log.Error($"Game data '{path}' is missing.");
+        return asset?.Text;
+    }
+}
