@@ -32,8 +32,10 @@ public sealed class World
         Tweens = new TweenRunner();
         Camera = new Camera(this);
         var graphics = new GraphicOrder();
-        _ = new DrawListBuilder(this, graphics);
+        var drawing = new DrawListBuilder(this, graphics);
         Input = new InputSystem(this, graphics);
+        InputPhase += Input.Dispatch;
+        DrawPhase += drawing.Build;
         current = this;
     }
 

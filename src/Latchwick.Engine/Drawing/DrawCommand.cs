@@ -47,11 +47,12 @@ public enum QuadFill : byte
 /// group alpha is already in <c>Color.A</c>). <see cref="Uv"/> is the part of the picture to show, in 0..1
 /// with (0, 0) at the picture's lower-left corner and v growing upwards (flip v for top-down textures);
 /// the lower-left of <see cref="Rect"/> shows (Uv.X, Uv.Y), the upper-right (Uv.XMax, Uv.YMax).
-/// With <see cref="QuadFill.Sliced"/> (only ever with a sprite), <see cref="Border"/> gives left, bottom,
-/// right, top insets in local units, both of the rectangle and of the sprite measured in its native size
-/// (<c>Sprite.NativeSize</c>): the source is cut at border / native size as UV fractions, the corners are
-/// drawn at border size, the edges and middle stretch. The builder has already shrunk the border in
-/// proportion when the rectangle is smaller than two borders, so the backend can draw it as given.
+/// With <see cref="QuadFill.Sliced"/> (only ever with a sprite), <see cref="Border"/> gives the left, bottom,
+/// right, top insets of the nine patches in <see cref="Rect"/>, in local units; the corners are drawn at that
+/// size, the edges and middle stretch. The picture is cut at the sprite's own border:
+/// <c>Sprite.Border / Sprite.NativeSize</c> as UV fractions. The two agree except when the rectangle is
+/// smaller than two borders: then the builder has shrunk <see cref="Border"/> in proportion, and the whole
+/// corner art is drawn smaller.
 /// </para>
 /// <para>
 /// <see cref="DrawCommandKind.Text"/>: draw the characters <c>Text.AsSpan(TextStart, TextLength)</c> in the

@@ -14,10 +14,10 @@ internal sealed class DrawListBuilder
     {
         this.world = world;
         this.order = order;
-        world.DrawPhase += Build;
     }
 
-    void Build()
+    /// <summary>Rebuilds the world's draw list from the trees as they stand.</summary>
+    public void Build()
     {
         var list = world.DrawList;
         list.Clear();

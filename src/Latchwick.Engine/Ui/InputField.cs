@@ -128,8 +128,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     void PlaceCaret()
     {
         if (textComponent == null || !textComponent.Node.ActiveInHierarchy) return;
-        caret ??= FindOrMakeCaret(textComponent.Node);
         bool visible = IsFocused && blink < CaretBlinkPeriod / 2;
+        if (caret == null && !visible) return;
+        caret ??= FindOrMakeCaret(textComponent.Node);
         caret.Enabled = visible;
         if (!visible) return;
         var end = textComponent.EndOfText();

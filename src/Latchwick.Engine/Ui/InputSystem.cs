@@ -37,7 +37,6 @@ public sealed class InputSystem
     {
         this.world = world;
         this.order = order;
-        world.InputPhase += Dispatch;
     }
 
     // ---------------------------------------------------------------- feeding (host side)
@@ -99,7 +98,8 @@ public sealed class InputSystem
 
     // ---------------------------------------------------------------- routing
 
-    void Dispatch()
+    /// <summary>Routes the queued events in order and sets the polled state of this frame.</summary>
+    internal void Dispatch()
     {
         PointerWentDown = PointerWentUp = BackPressed = false;
         Array.Clear(keysDown);

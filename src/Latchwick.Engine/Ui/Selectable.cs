@@ -38,7 +38,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Node);
 
     /// <summary>The graphic that shows the state; the one on the same node when none is set.</summary>
-    public Graphic? TargetGraphic { get => targetGraphic; set { targetGraphic = value; shown = (SelectionState)(-1); RefreshState(); } }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ?? GetComponent<Graphic>();
+        set { targetGraphic = value; shown = (SelectionState)(-1); RefreshState(); }
+    }
 
     public SelectionTransition Transition { get => transition; set => transition = value; }
     public Color NormalColor { get => normalColor; set => normalColor = value; }
@@ -57,8 +61,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>True while the pointer that went down on this control is held.</summary>
     protected bool IsPressed => pointerDown;
-
-    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     protected override void OnEnable() => RefreshState();
 
@@ -98,12 +100,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     void RefreshState()
     {
         var state = State;
-        if (state == shown || targetGraphic == null) return;
+        var target = TargetGraphic;
+        if (state == shown || target == null) return;
         shown = state;
         switch (transition)
         {
             case SelectionTransition.ColorTint:
-                targetGraphic.TransitionTint = state switch
+                target.TransitionTint = state switch
                 {
                     SelectionState.Highlighted => highlightedColor,
                     SelectionState.Pressed => pressedColor,
@@ -111,7 +114,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
                     _ => normalColor,
                 };
                 break;
-            case SelectionTransition.SpriteSwap when targetGraphic is Image image:
+            case SelectionTransition.SpriteSwap when target is Image image:
                 image.StateSprite = state switch
                 {
                     SelectionState.Highlighted => highlightedSprite,
