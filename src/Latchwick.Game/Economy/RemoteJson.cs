@@ -1,0 +1,31 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Latchwick.Game.Economy;
+
+/// <summary>
+/// Lenient reads of remote configuration values: a member that is missing, or asked of something that is not an
+/// object, is nothing; integers come from numbers or from strings holding a number, and anything else is 0.
+/// </summary>
+internal static class RemoteJson
+{
+    public static JsonNode? Member(JsonNode? node, string key) => node is JsonObject obj ? obj[key] : null;
+
+    public static int AsInt(JsonNode? node)
+    {
+        if (node is not JsonValue value) return 0;
+        if (value.TryGetValue(out string? text)) return ParseInt(text);
+        return value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out double number) ? ToInt(number) : 0;
+    }
+
+    static int ParseInt(string text)
+    {
+        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return whole;
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? ToInt(number) : 0;
+    }
+
+    // Fractions are cut toward zero and values beyond the int range stop at its ends.
+    static int ToInt(double number) =>
+        double.IsNaN(number) ? 0 : (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+}
