@@ -1,4 +1,5 @@
 using Latchwick.Engine;
+using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 
@@ -32,6 +33,10 @@ public class LevelProgressTests : TableFixtureTest
         GameData.SaveProgress();
         var pool = record.Letters;
 
+        CPlayerPrefs.Save();
+
+        // A new run: the store is read again from disk and the catalogue starts from nothing.
+        PlayerPrefs.Reload();
         GameData.ResetForTests();
         GameData.Init();
         EnterLevel();
