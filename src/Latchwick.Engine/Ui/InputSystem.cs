@@ -89,13 +89,6 @@ public sealed class InputSystem
     /// <summary>The text field that typed characters go to, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
-    /// <summary>The node whose graphic is top-most at a screen pixel, or null.</summary>
-    public Node? Raycast(Vector2 screen)
-    {
-        order.Collect(world);
-        return RaycastCollected(world.Camera.ScreenToCanvas(screen));
-    }
-
     // ---------------------------------------------------------------- routing
 
     /// <summary>Routes the queued events in order and sets the polled state of this frame.</summary>
@@ -110,7 +103,7 @@ public sealed class InputSystem
             typedText = "";
             return;
         }
-        // Handlers may queue nothing here, but they may change the tree; each pointer event sees it as it stands.
+        // Handlers may change the tree; each pointer event is hit-tested against the tree as it stands then.
         for (int i = 0; i < queue.Count; i++)
         {
             var e = queue[i];
@@ -254,12 +247,12 @@ public sealed class InputSystem
         PointerPosition = data.Position = screen;
         data.WorldPosition = world.Camera.ScreenToWorldPoint(new Vector3(screen, 0));
         order.Collect(world);
-        var hit = RaycastCollected(world.Camera.ScreenToCanvas(screen));
+        var hit = Raycast(world.Camera.ScreenToCanvas(screen));
         data.Target = hit;
         return hit;
     }
 
-    Node? RaycastCollected(Vector2 canvasPoint)
+    Node? Raycast(Vector2 canvasPoint)
     {
         var graphics = order.Graphics;
         for (int i = graphics.Length - 1; i >= 0; i--)
