@@ -27,7 +27,7 @@ sealed class CheckoutOverlay : Behaviour
         var overlay = panel.AddComponent<CheckoutOverlay>();
         overlay.panel = panel;
 
-        var card = HostUi.Box(panel, "Card", Vector2.Zero, new Vector2(860, 820), HostUi.Cream);
+        var card = HostUi.Card(panel, new Vector2(860, 820));
         HostUi.Label(card, "Title", "Checkout", new Vector2(0, 300), new Vector2(760, 120), 80, HostUi.Navy);
         overlay.product = HostUi.Label(card, "Product", "", new Vector2(0, 140), new Vector2(760, 120), 60, HostUi.Navy);
         overlay.price = HostUi.Label(card, "Price", "", new Vector2(0, 10), new Vector2(760, 120), 72, HostUi.Teal);

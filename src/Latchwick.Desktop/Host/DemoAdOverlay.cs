@@ -36,8 +36,10 @@ sealed class DemoAdOverlay : Behaviour
         var overlay = panel.AddComponent<DemoAdOverlay>();
         overlay.panel = panel;
 
-        var card = HostUi.Box(panel, "Card", Vector2.Zero, new Vector2(860, 1100), HostUi.Cream);
-        card.AddComponent<Button>().OnClick.AddListener(overlay.OnCardClicked);
+        var card = HostUi.Card(panel, new Vector2(860, 1100));
+        var cardButton = card.AddComponent<Button>();
+        cardButton.Transition = SelectionTransition.None; // the card is the ad itself, not a button to look at
+        cardButton.OnClick.AddListener(overlay.OnCardClicked);
         HostUi.Label(card, "Title", "Demo ad", new Vector2(0, 380), new Vector2(760, 140), 96, HostUi.Navy);
         HostUi.Label(card, "Body", "An ad would play here.", new Vector2(0, 180), new Vector2(760, 120), 52, HostUi.Navy);
         overlay.rewardLine = HostUi.Label(card, "Reward", "Watch to the end for your reward.", new Vector2(0, 60),

@@ -21,7 +21,7 @@ sealed class HostToast : Behaviour
         var holder = parent.CreateChild("Toast");
         HostUi.Stretch(holder);
         var toast = holder.AddComponent<HostToast>();
-        toast.pill = HostUi.Box(holder, "Pill", Vector2.Zero, new Vector2(900, 130), HostUi.Navy);
+        toast.pill = HostUi.Rounded(holder, "Pill", "Host/pill", Vector2.Zero, new Vector2(900, 140), HostUi.Navy);
         toast.pill.AnchorMin = toast.pill.AnchorMax = new Vector2(0.5f, 0);
         toast.pill.AnchoredPosition = new Vector2(0, 260);
         toast.pill.GetComponent<Image>()!.RaycastTarget = false;

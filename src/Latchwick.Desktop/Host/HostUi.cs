@@ -41,6 +41,18 @@ static class HostUi
         return node;
     }
 
+    /// <summary>A rounded card or pill of the host's own art (a plain box when the art is missing).</summary>
+    public static Node Rounded(Node parent, string name, string art, Vector2 position, Vector2 size, Color color)
+    {
+        var node = Box(parent, name, position, size, color);
+        var image = node.GetComponent<Image>()!;
+        image.Sprite = Resources.Load<Sprite>(art);
+        image.ImageType = ImageType.Sliced;
+        return node;
+    }
+
+    public static Node Card(Node parent, Vector2 size) => Rounded(parent, "Card", "Host/card", Vector2.Zero, size, Cream);
+
     public static Text Label(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color)
     {
         var node = parent.CreateChild(name);
@@ -58,7 +70,7 @@ static class HostUi
     /// <summary>A coloured button with a cream label.</summary>
     public static Button PillButton(Node parent, string name, string label, Vector2 position, Vector2 size, Color color, Action clicked)
     {
-        var node = Box(parent, name, position, size, color);
+        var node = Rounded(parent, name, "Host/pill", position, size, color);
         var button = node.AddComponent<Button>();
         button.TargetGraphic = node.GetComponent<Image>();
         button.OnClick.AddListener(clicked);
