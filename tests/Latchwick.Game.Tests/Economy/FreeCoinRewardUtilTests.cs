@@ -7,6 +7,12 @@ public class FreeCoinRewardUtilTests : ScriptedPlatformTest
 {
     readonly World world = new();
 
+    public override void Dispose()
+    {
+        foreach (var root in world.Roots.ToList()) Node.DestroyImmediate(root);
+        base.Dispose();
+    }
+
     FreeCoinRewardUtil StartedReward()
     {
         world.MakeCurrent();
