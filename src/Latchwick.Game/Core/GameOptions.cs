@@ -1,8 +1,8 @@
 namespace Latchwick.Game.Core;
 
 /// <summary>
-/// The player's options, read once from the preference store (an absent key is on) and written back on change.
-/// Setters do not flush the store; the settings screens save when they close.
+/// The player's options, read once (an absent key is on) and written back on change. Notifications belong to the
+/// host, which is asked at creation and told of changes. Setters do not flush the store.
 /// </summary>
 public sealed class GameOptions
 {
@@ -15,12 +15,14 @@ public sealed class GameOptions
     bool isBgMusicOn;
     bool isBtnSoundOn;
     bool isHapticOn;
+    bool isNotificationOn;
 
     GameOptions()
     {
         isBgMusicOn = CPlayerPrefs.GetBool(BgMusicKey, true);
         isBtnSoundOn = CPlayerPrefs.GetBool(ButtonSoundKey, true);
         isHapticOn = CPlayerPrefs.GetBool(HapticKey, true);
+        isNotificationOn = Reg.PlatformAPI?.IsNotificationOn() ?? false;
     }
 
     public static GameOptions Instance => instance ??= new GameOptions();
@@ -43,6 +45,17 @@ public sealed class GameOptions
     {
         get => isHapticOn;
         set => Change(ref isHapticOn, value, HapticKey);
+    }
+
+    public bool IsNotificationOn
+    {
+        get => isNotificationOn;
+        set
+        {
+            if (isNotificationOn == value) return;
+            isNotificationOn = value;
+            Reg.PlatformAPI?.SetIsNotificationOn(value);
+        }
     }
 
     /// <summary>Music and button sound each flip, through their setters.</summary>

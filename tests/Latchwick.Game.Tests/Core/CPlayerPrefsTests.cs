@@ -2,6 +2,7 @@ using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Launch;
+using Latchwick.Game.Platform;
 
 namespace Latchwick.Game.Tests.Core;
 
@@ -124,5 +125,21 @@ public class GameOptionsTests : GameStateTest
         Assert.Equal(0, CPlayerPrefs.GetInt("options_bg_muisc_on", -1));
         Assert.Equal(0, CPlayerPrefs.GetInt("options_button_sound_on", -1));
         Assert.Equal((false, false), (options.IsBgMusicOn, options.IsBtnSoundOn));
+    }
+
+    [Fact]
+    public void Notifications_are_the_hosts_setting_read_once_and_told_only_of_changes()
+    {
+        var platform = RecordingPlatform.Create();
+        platform.Answers[nameof(IPlatformAPI.IsNotificationOn)] = true;
+        Reg.PlatformAPI = platform.Api;
+
+        var options = GameOptions.Instance;
+        options.IsNotificationOn = true;
+        options.IsNotificationOn = false;
+
+        Assert.Single(platform.CallsOf(nameof(IPlatformAPI.IsNotificationOn)));
+        Assert.Equal([false], platform.CallsOf(nameof(IPlatformAPI.SetIsNotificationOn)).Select(a => (bool)a[0]!));
+        Assert.False(options.IsNotificationOn);
     }
 }
