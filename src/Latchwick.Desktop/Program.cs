@@ -36,7 +36,7 @@ public static class Program
         {
             return commandLine.Command switch
             {
-                LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine, AssetsFolder),
+                LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
                 LaunchCommand.Validate => NotBuilt("validate"),
                 _ => Play(commandLine, dataFolder),
             };
@@ -48,15 +48,12 @@ public static class Program
         }
     }
 
-    /// <summary>The game's data, copied next to the executable.</summary>
-    static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
     static int Play(CommandLine commandLine, string dataFolder)
     {
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
-        DemoScene.Build(DemoArt.Load(AssetsFolder));
+        DemoScene.Build(DemoArt.Load());
         if (commandLine.ScreenshotFile is { } screenshot)
         {
             backend.Loop.RunForScreenshot(commandLine.Frames, screenshot);

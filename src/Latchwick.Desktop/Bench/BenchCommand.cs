@@ -24,9 +24,9 @@ public static class BenchCommand
 
     static readonly (string Name, int Crowd)[] Scenes = { ("demo", 0), ("demo + 240 animated items", 240) };
 
-    public static int Run(CommandLine commandLine, string assetsFolder)
+    public static int Run(CommandLine commandLine)
     {
-        var art = DemoArt.Load(assetsFolder);
+        var art = DemoArt.Load();
         using var font = FontLocator.Find(commandLine.FontFile) is { } path ? FontFace.LoadFile(path) : null;
         IFontMetrics metrics = font ?? (IFontMetrics)FixedFontMetrics.Instance;
         Console.WriteLine($"Latchwick bench ({BuildKind()} build, text metrics: {font?.Name ?? "fixed"})");
@@ -46,11 +46,18 @@ public static class BenchCommand
             return 0;
         }
         Console.WriteLine($"window frames ({commandLine.WindowWidth}x{commandLine.WindowHeight}, uncapped)");
+        var world = new World();
+        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        backend.Window.CapFrameRate(0);
         foreach (var (name, crowd) in Scenes)
         {
-            var (full, bare, quads) = MeasureWindow(commandLine, assetsFolder, crowd);
+            var scene = DemoScene.Build(art, crowd);
+            var (full, bare, quads) = MeasureWindow(backend);
+            Node.DestroyImmediate(scene);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-28} frame {full:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  ratio {full / bare:0.00}"));
+                $"  {name,-28} frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  " +
+                $"ratio {full.MedianMilliseconds / bare:0.00}  allocated/frame max {full.MaxBytes} B"));
         }
         return 0;
     }
@@ -73,22 +80,19 @@ public static class BenchCommand
         return stats;
     }
 
-    static (double Full, double Bare, int Quads) MeasureWindow(CommandLine commandLine, string assetsFolder, int crowd)
+    /// <summary>Whole window frames of the scene, then the same quads replayed by a loop that does nothing else.</summary>
+    static (FrameStats Full, double Bare, int Quads) MeasureWindow(DesktopBackend backend)
     {
-        var world = new World();
-        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
-        var cache = Path.Combine(Application.PersistentDataPath, "cache", "art");
-        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, cache);
-        backend.Window.CapFrameRate(0);
-        DemoScene.Build(DemoArt.Load(assetsFolder), crowd);
         for (var i = 0; i < WarmupFrames; i++) backend.Loop.Step(1f / 60f);
 
         var full = new FrameStats(WindowFrames);
         for (var i = 0; i < WindowFrames; i++)
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             backend.Loop.Step(1f / 60f);
-            full.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            full.Add(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
 
         var recorded = new List<RecordedQuad>();
@@ -105,7 +109,7 @@ public static class BenchCommand
             backend.Window.EndFrame();
             bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         }
-        return (full.MedianMilliseconds, bare.MedianMilliseconds, recorded.Count);
+        return (full, bare.MedianMilliseconds, recorded.Count);
     }
 
     static bool DisplayAvailable() =>

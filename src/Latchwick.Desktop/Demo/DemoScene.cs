@@ -1,6 +1,7 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
 
 namespace Latchwick.Desktop.Demo;
 
@@ -82,8 +83,30 @@ public static class DemoScene
         right.SetSize(800, 200);
         right.AddComponent<Image>().Sprite = art.Stripes;
 
+        AddTapButton(root, art);
         if (crowd > 0) AddCrowd(root, art, crowd);
         return root;
+    }
+
+    /// <summary>A pill button that counts its taps in its label: the mouse reaches the scene.</summary>
+    static void AddTapButton(Node root, DemoArt art)
+    {
+        var node = root.CreateChild("TapButton");
+        node.AnchoredPosition = new Vector2(0, 40);
+        node.SetSize(420, 130);
+        var image = node.AddComponent<Image>();
+        image.Sprite = art.Panel;
+        image.ImageType = ImageType.Sliced;
+        image.Color = Color.Parse("#F2B437");
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectionTransition.ColorTint;
+        var label = AddText(node, "Label", "tap me", 52, new Vector2(0, 4), new Vector2(380, 100));
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = 24;
+        var taps = 0;
+        button.OnClick.AddListener(() => label.Value = ++taps == 1 ? "tapped once" : $"tapped {taps} times");
     }
 
     /// <summary>A grid of small badges and labelled tiles over the whole canvas.</summary>

@@ -5,7 +5,8 @@ namespace Latchwick.Engine.Raylib.Art;
 /// <summary>
 /// Resolves the engine's pictures to GPU textures: SVG sprites through <see cref="SvgTextures"/> at the density
 /// they are drawn at, bitmap sprites and raw textures decoded once. What was made is remembered in the
-/// asset's backend slot; a picture that cannot be decoded is reported once and then drawn as nothing.
+/// asset's backend slot (parsed SVGs are shared, GPU textures belong to this instance); a picture that
+/// cannot be decoded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
 {
@@ -19,14 +20,14 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         switch (sprite.BackendData)
         {
             case SvgArt art: return svgTextures.For(art, pixelsPerUnit);
-            case DecodedTexture bitmap: return bitmap.Texture;
+            case DecodedTexture bitmap when bitmap.Owner == this: return bitmap.Texture;
             case Unusable: return null;
         }
         if (sprite.Kind == SpriteSourceKind.Svg)
         {
             try
             {
-                var art = SvgArt.Parse(sprite.Source, sprite.Path);
+                var art = SvgArt.Parse(sprite.Source, sprite.Path, sprite.NativeSize);
                 sprite.BackendData = art;
                 return svgTextures.For(art, pixelsPerUnit);
             }
@@ -38,7 +39,7 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
             }
         }
         var texture = Decode(sprite.Source, sprite.Path);
-        sprite.BackendData = texture is { } t ? new DecodedTexture(t) : Unusable.Instance;
+        sprite.BackendData = texture is { } t ? new DecodedTexture(this, t) : Unusable.Instance;
         return texture;
     }
 
@@ -46,11 +47,11 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
     {
         switch (picture.BackendData)
         {
-            case DecodedTexture bitmap: return bitmap.Texture;
+            case DecodedTexture bitmap when bitmap.Owner == this: return bitmap.Texture;
             case Unusable: return null;
         }
         var texture = Decode(picture.Encoded, $"a {picture.Width}x{picture.Height} image");
-        picture.BackendData = texture is { } t ? new DecodedTexture(t) : Unusable.Instance;
+        picture.BackendData = texture is { } t ? new DecodedTexture(this, t) : Unusable.Instance;
         return texture;
     }
 
@@ -74,7 +75,8 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         svgTextures.Dispose();
     }
 
-    sealed record DecodedTexture(Texture2D Texture);
+    /// <summary>GPU textures die with the window that made them; a later window decodes again.</summary>
+    sealed record DecodedTexture(PictureTextures Owner, Texture2D Texture);
 
     sealed class Unusable
     {

@@ -54,8 +54,7 @@ public sealed class SvgTextures : IDisposable
             entry.LastUsed[bucket] = frame;
             return texture;
         }
-        if (entry.Pending.Add(bucket))
-            Task.Run(() => finished.Enqueue((entry, bucket, TryProduce(art, bucket))));
+        if (entry.Pending.Add(bucket)) RasteriseInBackground(art, entry, bucket);
         var stand = Nearest(entry, bucket);
         entry.LastUsed[stand] = frame;
         return entry.Textures[stand];
@@ -74,6 +73,10 @@ public sealed class SvgTextures : IDisposable
         }
         if (frame % 120 == 0) Evict();
     }
+
+    /// <summary>Kept out of <see cref="For"/> so the closure is only made when a raster is queued, not on every lookup.</summary>
+    void RasteriseInBackground(SvgArt art, Entry entry, int bucket) =>
+        Task.Run(() => finished.Enqueue((entry, bucket, TryProduce(art, bucket))));
 
     Raster Produce(SvgArt art, int bucket)
     {
@@ -113,8 +116,10 @@ public sealed class SvgTextures : IDisposable
         foreach (var entry in entries.Values)
         {
             if (entry.Textures.Count < 2) continue;
+            int newest = 0, newestUse = int.MinValue;
+            foreach (var (bucket, used) in entry.LastUsed)
+                if (used > newestUse) (newest, newestUse) = (bucket, used);
             entry.Stale.Clear();
-            var newest = entry.LastUsed.MaxBy(p => p.Value).Key;
             foreach (var (bucket, used) in entry.LastUsed)
                 if (bucket != newest && frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
             foreach (var bucket in entry.Stale)
