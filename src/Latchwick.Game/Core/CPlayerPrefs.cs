@@ -1,5 +1,7 @@
 using System.Globalization;
 using Latchwick.Engine.Storage;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Launch;
 
 namespace Latchwick.Game.Core;
@@ -58,6 +60,13 @@ public static class CPlayerPrefs
     public static void RecordUseHintOrBomb() =>
         SetInt(UseHintAndBrainCountKey, HasKey(UseHintAndBrainCountKey) ? GetInt(UseHintAndBrainCountKey, 0) + 1 : 1);
 
+    /// <summary>The ninth use sends its analytics event; the count only grows, so it is sent once per install.</summary>
+    public static void CheckRecordFbEvent()
+    {
+        if (HasKey(UseHintAndBrainCountKey) && GetInt(UseHintAndBrainCountKey, 0) == 9)
+            FirebaseAnalyticsUtil.SendEvent("hint_click_9", "");
+    }
+
     /// <summary>Marks a one-time event as done, at once on disk.</summary>
     public static void SetRecordLog(string key)
     {
@@ -75,4 +84,8 @@ public static class CPlayerPrefs
         SetInt(LastShowInterstialTimeKey, TimeUtil.GetCurrentUnixTimeStamp());
         Save();
     }
+
+    /// <summary>Whether more than the configured interval has passed since the last interstitial (or since 1970, if none).</summary>
+    public static bool IsOverInterstialInterval() =>
+        TimeUtil.GetCurrentUnixTimeStamp() - GetInt(LastShowInterstialTimeKey, 0) > ConfigController.GetInterstialInterval();
 }

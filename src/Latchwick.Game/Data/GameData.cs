@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
+using Latchwick.Game.Economy;
 
 namespace Latchwick.Game.Data;
 
@@ -30,10 +31,7 @@ public static class GameData
     static int mMaxPassedLevel;
     static bool isFirstCheck = true;
 
-    /// <summary>Asked for the player's test group at every level entry; start-up wires it to the platform's answer.</summary>
-    public static Func<string?> TestUserGroupSource { get; set; } = () => "A";
-
-    /// <summary>The group whose chapter table was chosen last.</summary>
+    /// <summary>The player's test group as last answered by the platform; its chapter table is the active one.</summary>
     public static string? TestUserGroup { get; private set; } = "A";
 
     public static int CurrentLevel
@@ -61,7 +59,6 @@ public static class GameData
         isFirstCheck = true;
         LevelProgressInfo = null;
         SupplyLetters.Clear();
-        TestUserGroupSource = () => "A";
         TestUserGroup = "A";
         RandomUpTo = DefaultRandomUpTo;
     }
@@ -85,7 +82,7 @@ public static class GameData
             force = true;
         }
 
-        var group = TestUserGroupSource();
+        var group = UserStrategy.GetTestUserGroup();
         if (group != TestUserGroup)
         {
             TestUserGroup = group;

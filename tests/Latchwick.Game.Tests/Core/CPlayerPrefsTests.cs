@@ -79,6 +79,41 @@ public class CPlayerPrefsTests : GameStateTest
         Assert.Equal(2, CPlayerPrefs.GetInt("use_hint_and_brain_count", -1));
     }
 
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(8, 1)]
+    [InlineData(9, 0)]
+    public void The_ninth_use_of_a_hint_sends_its_event_once(int earlierUses, int expectedEvents)
+    {
+        var platform = RecordingPlatform.Create();
+        Reg.PlatformAPI = platform.Api;
+        CPlayerPrefs.SetInt("use_hint_and_brain_count", earlierUses);
+
+        CPlayerPrefs.RecordUseHintOrBomb();
+        CPlayerPrefs.CheckRecordFbEvent();
+
+        Assert.Equal(Enumerable.Repeat("hint_click_9|", expectedEvents),
+            platform.CallsOf(nameof(IPlatformAPI.ReportEventByFireBase)).Select(a => $"{a[0]}|{a[1]}"));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(0, null, false)]
+    [InlineData(59, null, false)]
+    [InlineData(61, null, true)]
+    [InlineData(11, 10, true)]
+    [InlineData(61, 300, false)]
+    public void Interstitials_wait_more_than_the_configured_interval(int? secondsAgo, int? remoteInterval, bool expected)
+    {
+        var platform = RecordingPlatform.Create();
+        if (remoteInterval.HasValue)
+            platform.Answers[nameof(IPlatformAPI.GetConfigString)] = $$"""{ "interstial": { "interval": {{remoteInterval}} } }""";
+        Reg.PlatformAPI = platform.Api;
+        if (secondsAgo.HasValue) CPlayerPrefs.SetInt("last_show_interstial_time", TimeUtil.GetCurrentUnixTimeStamp() - secondsAgo.Value);
+
+        Assert.Equal(expected, CPlayerPrefs.IsOverInterstialInterval());
+    }
+
     [Fact]
     public void Record_log_flags_mark_one_time_events()
     {

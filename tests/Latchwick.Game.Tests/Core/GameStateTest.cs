@@ -3,6 +3,7 @@ using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Launch;
+using Latchwick.Game.Platform;
 
 namespace Latchwick.Game.Tests.Core;
 
@@ -37,6 +38,15 @@ public abstract class GameStateTest : IDisposable
     protected List<(LogLevel Level, string Line)> LogLines { get; } = [];
 
     protected IEnumerable<string> Logged(LogLevel level) => LogLines.Where(l => l.Level == level).Select(l => l.Line);
+
+    /// <summary>Enters the current level with the platform naming <paramref name="group"/> as the player's test group.</summary>
+    protected static void EnterLevel(string? group = "A")
+    {
+        var platform = RecordingPlatform.Create();
+        platform.Answers[nameof(IPlatformAPI.GetTestUserGroup)] = group;
+        Reg.PlatformAPI = platform.Api;
+        GameData.CheckUserGroup(false);
+    }
 
     public virtual void Dispose()
     {

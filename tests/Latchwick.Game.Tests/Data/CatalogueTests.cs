@@ -2,6 +2,7 @@ using System.Text.Json;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
+using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Data;
@@ -30,14 +31,7 @@ public abstract class TableFixtureTest : GameStateTest
     protected void WriteLevels(IEnumerable<object> levels) => Write("Levels/GameLevels", new { NumLevels = levels.Count(), Levels = levels });
     protected void WriteChapters(string name, int count, params object[] chapters) => Write("Levels/" + name, new { NumberOfLevels = count, Chapters = chapters });
     protected void WriteLetters(params (string L, float R)[] letters) => Write("Configs/letters_appear", new { data = letters.Select(l => new { l = l.L, r = l.R }) });
-    protected void WriteRaw(string path, string text) => File.WriteAllText(Path.Combine(assets, path + ".json"), text);
     protected static object Chapter(int index, int start, IEnumerable<int> ids) => new { Index = index, StartOrder = start, Levels = ids };
-
-    protected static void EnterLevel(string group = "A")
-    {
-        GameData.TestUserGroupSource = () => group;
-        GameData.CheckUserGroup(false);
-    }
 }
 
 /// <summary>
@@ -87,8 +81,7 @@ public class CatalogueTests : TableFixtureTest
     public void Each_group_plays_its_own_chapter_table_and_unknown_groups_the_default(string? group, int firstId)
     {
         GameData.Init();
-        GameData.TestUserGroupSource = () => group;
-        GameData.CheckUserGroup(false);
+        EnterLevel(group);
         Assert.Equal(firstId, GameData.GetLevelIdByOrder(1));
     }
 

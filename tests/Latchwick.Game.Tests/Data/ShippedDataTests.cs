@@ -1,4 +1,5 @@
 using Latchwick.Game.Data;
+using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Data;
@@ -13,8 +14,7 @@ public class ShippedDataTests : GameStateTest
     public void Every_order_of_every_table_has_a_level_whose_pool_holds_its_answer(string group)
     {
         GameData.Init();
-        GameData.TestUserGroupSource = () => group;
-        GameData.CheckUserGroup(false);
+        EnterLevel(group);
 
         var count = GameData.GetLevelsCount();
         Assert.True(count >= 10, $"group {group} plays only {count} levels");
