@@ -3,13 +3,22 @@ namespace Latchwick.Engine.Storage;
 /// <summary>
 /// The player's preferences: int, float and string values by key, kept in one file (prefs.json) in
 /// <see cref="Application.PersistentDataPath"/>. Changes stay in memory until <see cref="Save"/>; the host
-/// saves on quit. Main thread only.
+/// saves on quit. The store belongs to the data folder: when the folder changes, the store of the new folder
+/// is read on next use. Main thread only.
 /// </summary>
 public static class PlayerPrefs
 {
     static PrefsStore? store;
 
-    static PrefsStore Store => store ??= PrefsStore.Open(Application.PersistentDataPath);
+    static PrefsStore Store
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (store == null || store.Folder != folder) store = PrefsStore.Open(folder);
+            return store;
+        }
+    }
 
     /// <summary>The file the store reads and writes.</summary>
     public static string FilePath => Store.FilePath;

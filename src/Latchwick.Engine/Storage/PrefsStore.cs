@@ -23,18 +23,20 @@ sealed class PrefsStore
     readonly PrefsFile values;
     bool dirty;
 
-    PrefsStore(string path, PrefsFile values)
+    PrefsStore(string folder, string path, PrefsFile values)
     {
+        Folder = folder;
         FilePath = path;
         this.values = values;
     }
 
+    public string Folder { get; }
     public string FilePath { get; }
 
     public static PrefsStore Open(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        return new PrefsStore(path, Read(path));
+        return new PrefsStore(folder, path, Read(path));
     }
 
     static PrefsFile Read(string path)
