@@ -20,27 +20,3 @@ public interface IHostClass
     /// </summary>
     bool TryCallStatic(string method, object[] args, out object? result);
 }
-
-/// <summary>The host classes the game binds, under the application's package root.</summary>
-public static class HostClassNames
-{
-    public const string Activity = "latchwick.HostActivity";
-    public const string Utility = "latchwick.util.Utility";
-    public const string Analytics = "latchwick.analytics.AnalyticsHelper";
-    public const string FirebaseAnalytics = "latchwick.analytics.FirebaseAnalyticsHelper";
-    public const string AdBridge = "latchwick.adbridge.AdBridge";
-    public const string NotificationManager = "latchwick.notification.UserNotificationManager";
-    public const string RemoteConfig = "latchwick.config.RemoteConfigHelper";
-}
-
-/// <summary>
-/// Names of the persistent game objects the host addresses its answer messages to. The splash keeps its
-/// run-long views under exactly these names.
-/// </summary>
-public static class HostReceivers
-{
-    public const string AdBridge = "AndroidAdBridge";
-    public const string Payment = "PaymentController";
-    public const string GiftCode = "GiftCodeManager";
-    public const string SyncTime = "SyncTime";
-}
