@@ -10,8 +10,8 @@ public class LevelProgressTests : TableFixtureTest
     public LevelProgressTests()
     {
         WriteLevels([
-            new { Id = 501, LettersNum = 8, Answer = "TREE", Hint = "E", GiveLetters = "", KeepLetters = false },
-            new { Id = 502, LettersNum = 3, Answer = "LAMP", Hint = "", GiveLetters = "PLAMXYZ", KeepLetters = true },
+            new { Id = 501, LettersNum = 8, Answer = "TREE", Hint = "", GiveLetters = "", KeepLetters = false },
+            new { Id = 502, LettersNum = 3, Answer = "LAMP", Hint = "L", GiveLetters = "PLAMXYZ", KeepLetters = true },
         ]);
         WriteChapters("Chapters", 2, Chapter(1, 1, [501, 502]));
         WriteLetters(("Q", 1f), ("W", 1f), ("X", 1f), ("Y", 1f), ("Z", 1f), ("K", 1f));
@@ -23,11 +23,13 @@ public class LevelProgressTests : TableFixtureTest
         GameData.Init();
         EnterLevel();
         var record = GameData.LevelProgressInfo!;
-        Assert.Equal(("E", 8), (record.HintLetter, record.NumLetters));
+        Assert.Equal(("", 8), (record.HintLetter, record.NumLetters));
 
         // What the pad's bomb and the hint button do to the shared record, each saved at once.
         record.Letters = record.Letters!.Replace(record.Letters[^1].ToString(), "").Replace(record.Letters[^2].ToString(), "");
         record.useBombCount++;
+        GameData.SaveProgress();
+        record.AppendHintLetters(['E']);
         GameData.SaveProgress();
         record.AppendHintLetters(['T']);
         GameData.SaveProgress();
@@ -59,7 +61,7 @@ public class LevelProgressTests : TableFixtureTest
         EnterLevel();
 
         var record = GameData.LevelProgressInfo!;
-        Assert.Equal((2, "LAMP", "PLAMXYZ", true), (record.LevelOrder, record.Answer, record.Letters, record.KeepLetterOrder));
+        Assert.Equal((2, "LAMP", "PLAMXYZ", "L", true), (record.LevelOrder, record.Answer, record.Letters, record.HintLetter, record.KeepLetterOrder));
         Assert.Contains(Logged(LogLevel.Error), l => l.StartsWith("Cache failed: "));
         Assert.Equal("PLAMXYZ", CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName)!.Letters);
     }
