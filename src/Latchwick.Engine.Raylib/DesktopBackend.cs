@@ -1,3 +1,4 @@
+using Latchwick.Engine.Audio;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
@@ -9,12 +10,12 @@ namespace Latchwick.Engine.Raylib;
 
 /// <summary>
 /// Everything the engine needs to run in a native window, opened together and closed in reverse: the window,
-/// the UI font (also the world's text metrics), picture textures with their disk cache, sound, input and
-/// the frame loop.
+/// the UI font (also the world's text metrics), picture textures with their disk cache, sound (also the
+/// engine's audio output), input and the frame loop.
 /// </summary>
 public sealed class DesktopBackend : IDisposable
 {
-    DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, RaylibAudio audio)
+    DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, IAudioDevice audio)
     {
         World = world;
         Window = window;
@@ -29,7 +30,8 @@ public sealed class DesktopBackend : IDisposable
     public GameWindow Window { get; }
     public FontFace Font { get; }
     public PictureTextures Pictures { get; }
-    public RaylibAudio Audio { get; }
+    /// <summary>The sound output (also <see cref="AudioOutput.Device"/>); silent when no device opened.</summary>
+    public IAudioDevice Audio { get; }
     public DrawListRenderer Renderer { get; }
     public WindowLoop Loop { get; }
 
@@ -42,6 +44,7 @@ public sealed class DesktopBackend : IDisposable
         world.FontMetrics = font;
         var pictures = new PictureTextures(new SvgTextures(artCacheFolder == null ? null : new RasterDiskCache(artCacheFolder)));
         var audio = RaylibAudio.Open();
+        AudioOutput.Device = audio;
         var viewport = window.Viewport;
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         return new DesktopBackend(world, window, font, pictures, audio);
@@ -62,7 +65,8 @@ public sealed class DesktopBackend : IDisposable
 
     public void Dispose()
     {
-        Audio.Dispose();
+        if (AudioOutput.Device == Audio) AudioOutput.Device = new SilentAudioDevice();
+        (Audio as IDisposable)?.Dispose();
         Pictures.Dispose();
         Font.Dispose();
         Window.Dispose();

@@ -1,76 +1,64 @@
 using System.Runtime.InteropServices;
+using Latchwick.Engine.Audio;
 using Raylib_cs;
 
 namespace Latchwick.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through raylib: effects that may overlap (each clip gets a few voices sharing its samples), one
-/// looping music stream, volumes and a global mute. Without an audio device everything is accepted and
-/// nothing is heard; that is said once in the log.
+/// music stream, volumes and a global mute. Clips are decoded on first play and kept in their backend slot.
+/// Open it with <see cref="Open"/>, which falls back to silence when no audio device opens.
 /// </summary>
-public sealed unsafe class RaylibAudio : IDisposable
+public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     /// <summary>Enough for a burst of the same effect (coins, letter taps) without cutting each other off.</summary>
     const int VoicesPerClip = 6;
 
-    readonly List<EffectClip> clips = new();
+    readonly List<EffectVoices> effects = new();
     MusicTrack? music;
-    float effectsVolume = 1f, musicVolume = 1f;
-    bool muted;
 
-    RaylibAudio(bool ready) => IsReady = ready;
+    RaylibAudio() { }
 
-    /// <summary>False when no device opened: the game runs silently.</summary>
-    public bool IsReady { get; }
-
-    public static RaylibAudio Open()
+    /// <summary>Opens the default audio device; without one the game runs silently, which is said once in the log.</summary>
+    public static IAudioDevice Open()
     {
         Raylib_cs.Raylib.InitAudioDevice();
-        var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!ready) Log.Info("no audio device could be opened; the game runs silently");
-        return new RaylibAudio(ready);
+        if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        Log.Info("no audio device could be opened; the game runs silently");
+        return new SilentAudioDevice();
     }
 
-    /// <summary>Decodes a sound file (WAV or OGG, by extension) for playing as an effect; null when silent or unreadable.</summary>
-    public EffectClip? LoadEffect(byte[] bytes, string extension)
+    public void PlayEffect(SoundClip clip, float volume)
     {
-        if (!IsReady) return null;
-        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(extension, bytes);
-        if (wave.SampleCount == 0)
-        {
-            Log.Warning($"cannot decode a {extension} sound of {bytes.Length} bytes");
-            return null;
-        }
-        var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        Raylib_cs.Raylib.UnloadWave(wave);
-        var clip = new EffectClip(sound);
-        clips.Add(clip);
-        return clip;
-    }
-
-    /// <summary>Starts an effect on a free voice of its clip, or restarts the one that has played longest.</summary>
-    public void PlayEffect(EffectClip? clip, float volume = 1f)
-    {
-        if (clip == null || !IsReady || muted) return;
-        var voice = clip.FreeVoice();
-        Raylib_cs.Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f) * effectsVolume);
+        var voices = VoicesOf(clip);
+        if (voices == null) return;
+        var voice = voices.FreeVoice();
+        Raylib_cs.Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
         Raylib_cs.Raylib.PlaySound(voice);
     }
 
-    /// <summary>Replaces the music with a looping stream of the given file (its bytes stay pinned while it streams).</summary>
-    public void PlayMusic(byte[] bytes, string extension)
+    public void StopEffects()
     {
-        if (!IsReady) return;
+        foreach (var voices in effects) voices.ForEach(Raylib_cs.Raylib.StopSound);
+    }
+
+    public void PauseEffects(bool paused)
+    {
+        // Resuming a voice that was never paused leaves it as it is, so all voices can be told.
+        foreach (var voices in effects) voices.ForEach(paused ? Raylib_cs.Raylib.PauseSound : Raylib_cs.Raylib.ResumeSound);
+    }
+
+    public void PlayMusic(SoundClip clip, float volume, bool loop)
+    {
         StopMusic();
-        var track = MusicTrack.Open(bytes, extension);
-        if (track == null)
+        music = MusicTrack.Open(clip, loop);
+        if (music == null)
         {
-            Log.Warning($"cannot stream a {extension} music file of {bytes.Length} bytes");
+            Log.Warning($"cannot stream the music {clip.Path}");
             return;
         }
-        music = track;
-        Raylib_cs.Raylib.SetMusicVolume(track.Music, muted ? 0f : musicVolume);
-        Raylib_cs.Raylib.PlayMusicStream(track.Music);
+        Raylib_cs.Raylib.SetMusicVolume(music.Music, Math.Clamp(volume, 0f, 1f));
+        Raylib_cs.Raylib.PlayMusicStream(music.Music);
     }
 
     public void StopMusic()
@@ -79,36 +67,15 @@ public sealed unsafe class RaylibAudio : IDisposable
         music = null;
     }
 
-    public bool IsMusicPlaying => music != null;
-
-    public float EffectsVolume
+    public void SetMusicVolume(float volume)
     {
-        get => effectsVolume;
-        set => effectsVolume = Math.Clamp(value, 0f, 1f);
+        if (music != null) Raylib_cs.Raylib.SetMusicVolume(music.Music, Math.Clamp(volume, 0f, 1f));
     }
 
-    public float MusicVolume
-    {
-        get => musicVolume;
-        set
-        {
-            musicVolume = Math.Clamp(value, 0f, 1f);
-            ApplyMusicVolume();
-        }
-    }
+    public bool IsMusicPlaying => music != null && Raylib_cs.Raylib.IsMusicStreamPlaying(music.Music);
 
-    /// <summary>Silences everything at once; effects playing now are stopped, music keeps its place.</summary>
-    public bool Muted
-    {
-        get => muted;
-        set
-        {
-            muted = value;
-            if (muted)
-                foreach (var clip in clips) clip.StopAll();
-            ApplyMusicVolume();
-        }
-    }
+    /// <summary>The master volume silences effects and music alike while both keep their place.</summary>
+    public void SetMuted(bool muted) => Raylib_cs.Raylib.SetMasterVolume(muted ? 0f : 1f);
 
     /// <summary>Once a frame: keeps the music stream fed.</summary>
     public void Update()
@@ -116,29 +83,53 @@ public sealed unsafe class RaylibAudio : IDisposable
         if (music != null) Raylib_cs.Raylib.UpdateMusicStream(music.Music);
     }
 
-    void ApplyMusicVolume()
-    {
-        if (music != null) Raylib_cs.Raylib.SetMusicVolume(music.Music, muted ? 0f : musicVolume);
-    }
-
     public void Dispose()
     {
-        if (!IsReady) return;
         StopMusic();
-        foreach (var clip in clips) clip.Dispose();
-        clips.Clear();
+        foreach (var voices in effects) voices.Dispose();
+        effects.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 
+    EffectVoices? VoicesOf(SoundClip clip)
+    {
+        switch (clip.BackendData)
+        {
+            case EffectVoices voices when voices.Owner == this: return voices;
+            case UndecodableClip: return null;
+        }
+        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(clip.Extension, clip.Bytes);
+        if (wave.SampleCount == 0)
+        {
+            Log.Warning($"cannot decode the sound {clip.Path}");
+            clip.BackendData = UndecodableClip.Instance;
+            return null;
+        }
+        var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        Raylib_cs.Raylib.UnloadWave(wave);
+        var made = new EffectVoices(this, sound);
+        effects.Add(made);
+        clip.BackendData = made;
+        return made;
+    }
+
     /// <summary>A decoded effect and its voices; only the first owns the samples, the rest are raylib aliases.</summary>
-    public sealed class EffectClip : IDisposable
+    sealed class EffectVoices : IDisposable
     {
         readonly List<Sound> voices = new(VoicesPerClip);
         int next;
 
-        internal EffectClip(Sound sound) => voices.Add(sound);
+        public EffectVoices(RaylibAudio owner, Sound sound)
+        {
+            Owner = owner;
+            voices.Add(sound);
+        }
 
-        internal Sound FreeVoice()
+        /// <summary>Sounds die with the device that made them; a later device decodes again.</summary>
+        public RaylibAudio Owner { get; }
+
+        /// <summary>A voice not playing, a new alias while there is room, else the next in turn (restarted).</summary>
+        public Sound FreeVoice()
         {
             foreach (var voice in voices)
                 if (!Raylib_cs.Raylib.IsSoundPlaying(voice)) return voice;
@@ -152,9 +143,9 @@ public sealed unsafe class RaylibAudio : IDisposable
             return voices[next];
         }
 
-        internal void StopAll()
+        public void ForEach(Action<Sound> action)
         {
-            foreach (var voice in voices) Raylib_cs.Raylib.StopSound(voice);
+            foreach (var voice in voices) action(voice);
         }
 
         public void Dispose()
@@ -163,6 +154,11 @@ public sealed unsafe class RaylibAudio : IDisposable
             Raylib_cs.Raylib.UnloadSound(voices[0]);
             voices.Clear();
         }
+    }
+
+    sealed class UndecodableClip
+    {
+        public static readonly UndecodableClip Instance = new();
     }
 
     /// <summary>raylib streams music straight from the memory it is given, so the bytes live in native memory until unloaded.</summary>
@@ -178,11 +174,12 @@ public sealed unsafe class RaylibAudio : IDisposable
 
         public Music Music { get; }
 
-        public static MusicTrack? Open(byte[] bytes, string extension)
+        public static MusicTrack? Open(SoundClip clip, bool loop)
         {
-            var data = NativeMemory.Alloc((nuint)bytes.Length);
+            var bytes = clip.Bytes;
+            var data = NativeMemory.Alloc((nuint)Math.Max(1, bytes.Length));
             bytes.CopyTo(new Span<byte>(data, bytes.Length));
-            var type = Marshal.StringToHGlobalAnsi(extension);
+            var type = Marshal.StringToHGlobalAnsi(clip.Extension);
             try
             {
                 var stream = Raylib_cs.Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, bytes.Length);
@@ -191,7 +188,7 @@ public sealed unsafe class RaylibAudio : IDisposable
                     NativeMemory.Free(data);
                     return null;
                 }
-                stream.Looping = true;
+                stream.Looping = loop;
                 return new MusicTrack(stream, data);
             }
             finally

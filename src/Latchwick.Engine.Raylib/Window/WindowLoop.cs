@@ -1,3 +1,4 @@
+using Latchwick.Engine.Audio;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
 using Latchwick.Engine.Raylib.Rendering;
@@ -9,7 +10,7 @@ namespace Latchwick.Engine.Raylib.Window;
 /// time, keep sound fed, draw the world's draw list. Focus loss and regain pause and resume the game; closing
 /// the window (or the game quitting) raises the quit signal once and ends the loop.
 /// </summary>
-public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, RaylibAudio audio, RaylibInput input)
+public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
 {
     /// <summary>Runs until the window closes or the game quits.</summary>
     public void Run()
@@ -52,7 +53,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         input.Feed(world.Input);
         world.Frame(seconds);
-        audio.Update();
+        (audio as RaylibAudio)?.Update();
         renderer.Pictures.Svg.Pump();
         window.BeginFrame();
         renderer.Execute(world.DrawList, viewport);
