@@ -52,7 +52,8 @@ public static class ConfigController
     /// <summary>The price of a clue hint; <paramref name="count"/> is the clue hints used so far, or the clue's position.</summary>
     public static int GetBrainHintCoinCount(int count) => count <= 1 ? 60 : 80;
 
-    static int ReadInt(string key, string innerKey, int defaultValue)
+    /// <summary>The integer <paramref name="innerKey"/> of the top-level member <paramref name="key"/>, by the reading rules above.</summary>
+    internal static int ReadInt(string key, string innerKey, int defaultValue)
     {
         var node = GetTrigger(key);
         return node == null ? defaultValue : RemoteJson.AsInt(RemoteJson.Member(node, innerKey));

@@ -8,7 +8,7 @@ namespace Latchwick.Game.Economy;
 /// <summary>
 /// The rules keyed by level order (1-based position in play): level-clear rewards and video offers, interstitial
 /// pacing, which buttons and prompts appear, and launch counting. Remote values are read at the moment of use.
-/// The first use in a run counts the launch.
+/// A run counts its launch the first time anything asks about launches (the guides do so at start-up).
 /// </summary>
 public static class UserStrategy
 {
@@ -41,10 +41,10 @@ public static class UserStrategy
 
     public static bool IsChapterEnd(int level) => level % 10 == 0;
 
-    public static int GetChapterClearRewardCount() => ReadInt("chapter", "clear_reward", 16);
+    public static int GetChapterClearRewardCount() => ConfigController.ReadInt("chapter", "clear_reward", 16);
 
     /// <summary>The coin bonus of the level-clear video's coin gift.</summary>
-    public static int GetLevelClearRewardCount() => ReadInt("levelReward", "watch_ad_bonus", 25);
+    public static int GetLevelClearRewardCount() => ConfigController.ReadInt("levelReward", "watch_ad_bonus", 25);
 
     /// <summary>True when the remote configuration decides the level-clear video levels.</summary>
     public static bool IsControlByServer() => ConfigController.GetTrigger("levelReward") != null;
@@ -178,11 +178,5 @@ public static class UserStrategy
         CPlayerPrefs.SetInt(LaunchCountKey, previous + 1);
         CPlayerPrefs.Save();
         return previous + 1;
-    }
-
-    static int ReadInt(string key, string innerKey, int defaultValue)
-    {
-        var node = ConfigController.GetTrigger(key);
-        return node == null ? defaultValue : RemoteJson.AsInt(RemoteJson.Member(node, innerKey));
     }
 }
