@@ -72,8 +72,9 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Canvas_group_that_is_not_interactable_stops_clicks_below_it()
+    public void Canvas_group_that_blocks_raycasts_but_is_not_interactable_lets_nothing_click()
     {
+        MakeButton(root, "below");
         var group = root.Box("group", 0, 0, 1080, 1920);
         var canvasGroup = group.AddComponent<CanvasGroup>();
         canvasGroup.Interactable = false;
