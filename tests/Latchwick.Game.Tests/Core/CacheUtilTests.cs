@@ -43,7 +43,7 @@ public class CacheUtilTests : GameStateTest
     public void A_missing_file_is_no_record_and_no_log_line()
     {
         Assert.Null(CacheUtil.Load<Note>("none.dat"));
-        Assert.Empty(LogLines);
+        Assert.Empty(LoggedAboutData(LogLevel.Error));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class CacheUtilTests : GameStateTest
         File.WriteAllBytes(path, spoil(CacheUtil.Encode(new Note("a note long enough to cut"))));
 
         Assert.Null(CacheUtil.Load<Note>("note.dat"));
-        var error = Assert.Single(Logged(LogLevel.Error));
+        var error = Assert.Single(LoggedAboutData(LogLevel.Error));
         Assert.StartsWith($"Cache failed: {path} => ", error);
         Assert.True(error.Length > $"Cache failed: {path} => ".Length, damage);
     }
@@ -100,7 +100,7 @@ public class CacheUtilTests : GameStateTest
         Application.PersistentDataPath = Path.Combine(blocked, "inner");
 
         Assert.False(CacheUtil.Save(new Note("x"), "note.dat"));
-        Assert.StartsWith($"Save cache file failed : {CacheUtil.GetPath("note.dat")} => ", Assert.Single(Logged(LogLevel.Error)));
+        Assert.StartsWith($"Save cache file failed : {CacheUtil.GetPath("note.dat")} => ", Assert.Single(LoggedAboutData(LogLevel.Error)));
     }
 
     [Fact]

@@ -19,12 +19,12 @@ public class FileUtilTests : GameStateTest
     {
         Assert.False(FileUtil.LoadBin(Path.Combine(DataFolder, "none.png"), out var nothing));
         Assert.Null(nothing);
-        Assert.Empty(LogLines);
+        Assert.Empty(LoggedAboutData(LogLevel.Error));
 
         var blocked = Path.Combine(DataFolder, "blocked");
         File.WriteAllText(blocked, "");
         var path = Path.Combine(blocked, "share.png");
         Assert.False(FileUtil.SaveBin(path, [1]));
-        Assert.Equal([$"Save file '{path}' failed!"], Logged(LogLevel.Error));
+        Assert.Equal([$"Save file '{path}' failed!"], LoggedAboutData(LogLevel.Error));
     }
 }

@@ -39,6 +39,9 @@ public abstract class GameStateTest : IDisposable
 
     protected IEnumerable<string> Logged(LogLevel level) => LogLines.Where(l => l.Level == level).Select(l => l.Line);
 
+    /// <summary>The lines that name this test's data folder: tests running alongside cannot add to them.</summary>
+    protected IEnumerable<string> LoggedAboutData(LogLevel level) => Logged(level).Where(l => l.Contains(DataFolder, StringComparison.Ordinal));
+
     /// <summary>Enters the current level with the platform naming <paramref name="group"/> as the player's test group.</summary>
     protected static void EnterLevel(string? group = "A")
     {
