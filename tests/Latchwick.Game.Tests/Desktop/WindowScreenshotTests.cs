@@ -32,6 +32,8 @@ public sealed class WindowScreenshotTests : IDisposable
         // Left of the masked window the bunting (1600 units wide) would still show; the mask must cut it off.
         AssertRegion(raster, 40, 790, 20, 20, DemoScene.Floor, "the floor just outside the mask");
         Assert.False(IsNear(Pixel(raster, 270, 745 + 20), DemoScene.Floor), "the masked window shows nothing");
+        // The title (120 units, 60 pixels) is drawn crisply: its strokes hold solid ink, not a blur.
+        Assert.True(CountNear(raster, 100, 50, 340, 60, DemoScene.Ink) > 1500, "the title has no solid ink");
     }
 
     (int ExitCode, string Output) RunGame(params string[] args)
@@ -71,6 +73,15 @@ public sealed class WindowScreenshotTests : IDisposable
 
     static bool IsNear(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.03f && MathF.Abs(a.G - b.G) < 0.03f && MathF.Abs(a.B - b.B) < 0.03f;
+
+    static int CountNear(Raster raster, int x, int y, int width, int height, Color colour)
+    {
+        var count = 0;
+        for (var py = y; py < y + height; py++)
+            for (var px = x; px < x + width; px++)
+                if (IsNear(Pixel(raster, px, py), colour)) count++;
+        return count;
+    }
 
     static int DistinctColours(Raster raster)
     {
