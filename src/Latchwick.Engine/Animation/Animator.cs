@@ -24,8 +24,6 @@ public sealed class Animator : Behaviour, ILoadChecked
     bool finished;
     int plays; // counts Play calls, so an event that restarts a state stops the pass that sent it
 
-    public IReadOnlyList<AnimatorState> States => states;
-
     /// <summary>The state playing or last played; empty when none has been.</summary>
     public string CurrentStateName => current?.name ?? "";
 
@@ -42,8 +40,6 @@ public sealed class Animator : Behaviour, ILoadChecked
 
     /// <summary>True while a state runs: a looping one until another starts, a single one until its end.</summary>
     public bool IsPlaying => current != null && !finished;
-
-    public bool HasState(string name) => FindState(name) != null;
 
     /// <summary>Starts the state from its beginning; its first keys apply at once. An unknown name logs and changes nothing.</summary>
     public void Play(string stateName)

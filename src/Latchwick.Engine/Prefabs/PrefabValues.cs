@@ -191,7 +191,11 @@ sealed class PrefabValues(AssetLibrary library, Node root)
             var fields = ComponentFields.Of(type);
             if (value.GetArrayLength() > fields.Length) throw new PrefabValueError($"{type.Name} has only {fields.Length} fields");
             int i = 0;
-            foreach (var item in value.EnumerateArray()) SetField(record, fields[i++], item, $"[{i - 1}]");
+            foreach (var item in value.EnumerateArray())
+            {
+                SetField(record, fields[i], item, $"[{i}]");
+                i++;
+            }
         }
         else
         {

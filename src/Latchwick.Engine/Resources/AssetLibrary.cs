@@ -44,9 +44,6 @@ public sealed class AssetLibrary
         }
     }
 
-    /// <summary>True when a file for the path exists with one of the extensions assets of that type have.</summary>
-    public bool Exists<T>(string path) where T : class => FindFile(Normalize(path), ExtensionsFor(typeof(T))) != null;
-
     /// <summary>The prefab template at the path; a missing or broken prefab throws <see cref="PrefabLoadException"/>.</summary>
     public Node LoadPrefabStrict(string path)
     {
@@ -62,7 +59,13 @@ public sealed class AssetLibrary
             {
                 var full = FullPath(file);
                 if (!File.Exists(full)) throw new PrefabLoadException(file, "", "", "no such prefab under " + Root);
-                template = PrefabReader.Read(this, file, File.ReadAllBytes(full));
+                byte[] json;
+                try { json = File.ReadAllBytes(full); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new PrefabLoadException(file, "", "", "cannot be read: " + e.Message, e);
+                }
+                template = PrefabReader.Read(this, file, json);
                 cache[(typeof(Node), path)] = template;
                 return template;
             }
@@ -86,7 +89,7 @@ public sealed class AssetLibrary
             var root = ReadPrefab(path);
             if (root == null) return null;
             var component = root.GetComponent(type);
-            if (component == null) ReportOnce(path, $"prefab '{path}' has no {type.Name} on its root");
+            if (component == null) ReportOnce(path + "|" + type.Name, LogLevel.Error, $"prefab '{path}' has no {type.Name} on its root");
             return component;
         }
 
@@ -94,13 +97,13 @@ public sealed class AssetLibrary
         var file = FindFile(path, extensions);
         if (file == null)
         {
-            ReportOnce(path + "|" + type.Name, $"asset '{path}' ({type.Name}) not found under {Root}");
+            ReportOnce(path + "|" + type.Name, LogLevel.Warning, $"asset '{path}' ({type.Name}) not found under {Root}");
             return null;
         }
-        var bytes = File.ReadAllBytes(file);
         var extension = System.IO.Path.GetExtension(file).ToLowerInvariant();
         try
         {
+            var bytes = File.ReadAllBytes(file);
             return type switch
             {
                 _ when type == typeof(Sprite) => ReadSprite(path, extension, bytes),
@@ -110,9 +113,9 @@ public sealed class AssetLibrary
                 _ => bytes,
             };
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            ReportOnce(path + "|" + type.Name, $"asset '{file}' cannot be read as {type.Name}: {e.Message}");
+            ReportOnce(path + "|" + type.Name, LogLevel.Error, $"asset '{file}' cannot be read as {type.Name}: {e.Message}");
             return null;
         }
     }
@@ -121,7 +124,7 @@ public sealed class AssetLibrary
     {
         if (FindFile(path, TextExtensions[..1]) == null)
         {
-            ReportOnce(path + "|Node", $"prefab '{path}' not found under {Root}");
+            ReportOnce(path + "|Node", LogLevel.Warning, $"prefab '{path}' not found under {Root}");
             return null;
         }
         try
@@ -130,7 +133,7 @@ public sealed class AssetLibrary
         }
         catch (PrefabLoadException e)
         {
-            ReportOnce(path + "|Node", e.Message);
+            ReportOnce(path + "|Node", LogLevel.Error, e.Message);
             return null;
         }
     }
@@ -185,9 +188,11 @@ public sealed class AssetLibrary
 
     string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
 
-    void ReportOnce(string key, string message)
+    void ReportOnce(string key, LogLevel level, string message)
     {
-        if (reported.Add(key)) Log.Warning(message);
+        if (!reported.Add(key)) return;
+        if (level == LogLevel.Error) Log.Error(message);
+        else Log.Warning(message);
     }
 
     static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

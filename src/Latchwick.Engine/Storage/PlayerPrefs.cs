@@ -20,9 +20,6 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>The file the store reads and writes.</summary>
-    public static string FilePath => Store.FilePath;
-
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
