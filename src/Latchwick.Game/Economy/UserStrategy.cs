@@ -16,7 +16,6 @@ public static class UserStrategy
     const string FirstLaunchTimeKey = "us_first_launch_time";
     const string GuideRateUsKey = "is_guide_rateus";
     const string LauncherKeywordKey = "launcher_keyword";
-    const string LastInterstialTimeKey = "last_show_interstial_time";
     const string TestUserGroupId = "134";
 
     static readonly int[] RateUsOrders = [11, 51, 101, 201];
@@ -25,17 +24,10 @@ public static class UserStrategy
 
     static int? launchCount;
 
-    /// <summary>Unix seconds now; tests pin it to check the interstitial spacing to the second.</summary>
-    internal static Func<int> UnixNow { get; set; } = TimeUtil.GetCurrentUnixTimeStamp;
-
     /// <summary>This run's launch number (1 on the first launch of the install).</summary>
     static int LaunchCount => launchCount ??= Launch();
 
-    internal static void ResetForTests()
-    {
-        launchCount = null;
-        UnixNow = TimeUtil.GetCurrentUnixTimeStamp;
-    }
+    internal static void ResetForTests() => launchCount = null;
 
     // ---- Level-clear rewards and ads
 
@@ -101,11 +93,7 @@ public static class UserStrategy
     /// <summary>Whether to show an interstitial after clearing the level: the schedule, and the spacing when it is enabled.</summary>
     public static bool ShouldShowInterstialAd(int level)
     {
-        if (ConfigController.GetInterstialIntervalEnable() == 1)
-        {
-            var sinceLast = (long)UnixNow() - CPlayerPrefs.GetInt(LastInterstialTimeKey, 0);
-            if (sinceLast <= ConfigController.GetInterstialInterval()) return false;
-        }
+        if (ConfigController.GetInterstialIntervalEnable() == 1 && !CPlayerPrefs.IsOverInterstialInterval()) return false;
         return ShouldShowInterstialAdByLevel(level, GetInterstialTimesMultiple());
     }
 

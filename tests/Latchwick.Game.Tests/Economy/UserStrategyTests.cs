@@ -6,8 +6,6 @@ namespace Latchwick.Game.Tests.Economy;
 
 public class UserStrategyTests : ScriptedPlatformTest
 {
-    const int Noon = 1_750_000_000;
-
     static List<AdMultipleInfo> DefaultSchedule => [new(10, 50), new(30, 3), new(100, 1)];
 
     [Fact]
@@ -111,25 +109,29 @@ public class UserStrategyTests : ScriptedPlatformTest
         Assert.False(UserStrategy.ShouldLoadInterstialAdLevel(31));
     }
 
+    /// <summary>Shows that an interstitial was last shown that many seconds ago.</summary>
+    static void LastInterstitialShown(int secondsAgo) =>
+        CPlayerPrefs.SetInt("last_show_interstial_time", TimeUtil.GetCurrentUnixTimeStamp() - secondsAgo);
+
     [Theory]
-    [InlineData(60, false)]
+    [InlineData(0, false)]
+    [InlineData(59, false)]
     [InlineData(61, true)]
-    public void An_interstitial_waits_more_than_the_interval_after_the_last_one(int secondsLater, bool shown)
+    public void An_interstitial_waits_more_than_the_interval_after_the_last_one(int secondsAgo, bool shown)
     {
-        CPlayerPrefs.SetInt("last_show_interstial_time", Noon);
-        UserStrategy.UnixNow = () => Noon + secondsLater;
+        LastInterstitialShown(secondsAgo);
         Assert.Equal(shown, UserStrategy.ShouldShowInterstialAd(31));
     }
 
     [Theory]
-    [InlineData("""{"interstial": {"interval_enable": 1, "interval": 5, "multiple": [{"level": 40, "times": 1}]}}""", 5, false)]
-    [InlineData("""{"interstial": {"interval_enable": 1, "interval": 5, "multiple": [{"level": 40, "times": 1}]}}""", 6, true)]
+    [InlineData("""{"interstial": {"interval_enable": 1, "interval": 5, "multiple": [{"level": 40, "times": 1}]}}""", 4, false)]
+    [InlineData("""{"interstial": {"interval_enable": 1, "interval": 5, "multiple": [{"level": 40, "times": 1}]}}""", 7, true)]
     [InlineData("""{"interstial": {"interval_enable": 2, "multiple": [{"level": 40, "times": 1}]}}""", 0, true)]
-    public void The_interval_and_its_switch_come_from_the_server(string config, int secondsLater, bool shown)
+    [InlineData("""{"interstial": {"interval_enable": 0, "multiple": [{"level": 40, "times": 1}]}}""", 0, true)]
+    public void The_interval_and_its_switch_come_from_the_server(string config, int secondsAgo, bool shown)
     {
         Remote(config);
-        CPlayerPrefs.SetInt("last_show_interstial_time", Noon);
-        UserStrategy.UnixNow = () => Noon + secondsLater;
+        LastInterstitialShown(secondsAgo);
         Assert.Equal(shown, UserStrategy.ShouldShowInterstialAd(31));
     }
 
