@@ -1,6 +1,8 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Storage;
+using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Data;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
@@ -31,6 +33,9 @@ public abstract class GameStateTest : IDisposable
         GameData.ResetForTests();
         GameOptions.ResetForTests();
         SyncTime.ResetForTests(TimeProvider.System);
+        CurrencyManager.ResetForTests();
+        UserStrategy.ResetForTests();
+        UserBehaviour.ResetForTests();
     }
 
     protected string DataFolder { get; }
