@@ -5,7 +5,7 @@ namespace Latchwick.Engine.Animation;
 /// <summary>
 /// Plays named states of keyframed tracks on its node and the nodes below it, on the scaled clock, and sends
 /// each state's events as messages to its own node when their times pass. Bool parameters start a state
-/// when they turn true. The default state starts whenever the animator is enabled.
+/// when they turn true. Whenever the animator is enabled, a true parameter's state starts, else the default state.
 /// </summary>
 public sealed class Animator : Behaviour, ILoadChecked
 {
@@ -61,7 +61,10 @@ public sealed class Animator : Behaviour, ILoadChecked
 
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
 
-    /// <summary>Sets a bool parameter; turning it from false to true starts its state.</summary>
+    /// <summary>
+    /// Sets a bool parameter; turning it from false to true starts its state. Set while the animator is
+    /// off, the value waits: the state starts when the animator is next enabled.
+    /// </summary>
     public void SetBool(string name, bool value)
     {
         bool was = bools.GetValueOrDefault(name);
@@ -69,12 +72,15 @@ public sealed class Animator : Behaviour, ILoadChecked
         if (was || !value) return;
         var parameter = parameters.Find(p => p.name == name);
         if (parameter == null) Log.Warning($"animator on '{Node.Path}' has no parameter '{name}'");
-        else Play(parameter.state);
+        else if (IsActiveAndEnabled) Play(parameter.state);
     }
 
+    /// <summary>On enable, a parameter that is true starts its state; otherwise the default state plays.</summary>
     protected override void OnEnable()
     {
-        if (defaultState.Length > 0) Play(defaultState);
+        var raised = parameters.Find(p => bools.GetValueOrDefault(p.name));
+        if (raised != null) Play(raised.state);
+        else if (defaultState.Length > 0) Play(defaultState);
     }
 
     protected internal override void Update()

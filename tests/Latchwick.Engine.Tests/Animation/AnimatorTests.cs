@@ -136,5 +136,24 @@ public sealed class AnimatorTests
         Assert.Equal(0f, animator.NormalizedTime);
     }
 
+    [Fact]
+    public void A_parameter_raised_while_the_animator_is_off_starts_its_state_when_switched_on()
+    {
+        using var assets = Folder();
+        var runner = new HeadlessRunner();
+        var cabinet = Node.Instantiate(Resources.Load<Node>("Rooms/Cabinet")!);
+        var animator = cabinet.GetComponent<Animator>()!;
+
+        animator.Enabled = false;
+        animator.SetBool("PlayAni", true);
+        runner.Frames(10);
+        Assert.Equal(("Idle", 0f), (animator.CurrentStateName, cabinet.Find("Lid")!.LocalEulerAngles.Z));
+
+        animator.Enabled = true;
+        runner.Frames(36);
+        Assert.Equal("Open", animator.CurrentStateName);
+        Assert.Equal(-35f, cabinet.Find("Lid")!.LocalEulerAngles.Z, 2);
+    }
+
     static float Wrap(float degrees) => (degrees % 360 + 360) % 360;
 }
