@@ -20,15 +20,17 @@ public sealed class DesktopBackend : IDisposable
         World = world;
         Window = window;
         Font = font;
+        Glyphs = new GlyphAtlases(font);
         Pictures = pictures;
         Audio = audio;
-        Renderer = new DrawListRenderer(font, pictures);
+        Renderer = new DrawListRenderer(Glyphs, pictures);
         Loop = new WindowLoop(world, window, Renderer, audio, new RaylibInput());
     }
 
     public World World { get; }
     public GameWindow Window { get; }
     public FontFace Font { get; }
+    public GlyphAtlases Glyphs { get; }
     public PictureTextures Pictures { get; }
     /// <summary>The sound output (also <see cref="AudioOutput.Device"/>); silent when no device opened.</summary>
     public IAudioDevice Audio { get; }
@@ -68,7 +70,7 @@ public sealed class DesktopBackend : IDisposable
         if (AudioOutput.Device == Audio) AudioOutput.Device = new SilentAudioDevice();
         (Audio as IDisposable)?.Dispose();
         Pictures.Dispose();
-        Font.Dispose();
+        Glyphs.Dispose();
         Window.Dispose();
     }
 }

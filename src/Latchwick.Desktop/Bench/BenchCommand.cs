@@ -27,7 +27,7 @@ public static class BenchCommand
     public static int Run(CommandLine commandLine)
     {
         var art = DemoArt.Load();
-        using var font = FontLocator.Find(commandLine.FontFile) is { } path ? FontFace.LoadFile(path) : null;
+        var font = FontLocator.Find(commandLine.FontFile) is { } path ? FontFace.LoadFile(path) : null;
         IFontMetrics metrics = font ?? (IFontMetrics)FixedFontMetrics.Instance;
         Console.WriteLine($"Latchwick bench ({BuildKind()} build, text metrics: {font?.Name ?? "fixed"})");
         Console.WriteLine();

@@ -60,6 +60,17 @@ public sealed class SvgTextures : IDisposable
         return entry.Textures[stand];
     }
 
+    /// <summary>True while rasters are being made in the background.</summary>
+    public bool HasPending
+    {
+        get
+        {
+            foreach (var entry in entries.Values)
+                if (entry.Pending.Count > 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones.</summary>
     public void Pump()
     {

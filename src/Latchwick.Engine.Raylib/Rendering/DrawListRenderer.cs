@@ -10,11 +10,11 @@ namespace Latchwick.Engine.Raylib.Rendering;
 /// full affine transforms, and nested clip rectangles as scissor boxes. It decides nothing about order or
 /// visibility; that was settled when the list was built.
 /// </summary>
-public sealed class DrawListRenderer(FontFace font, PictureTextures pictures)
+public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictures)
 {
     readonly ClipStack clips = new();
 
-    public FontFace Font => font;
+    public GlyphAtlases Glyphs => glyphs;
 
     public PictureTextures Pictures => pictures;
 
@@ -30,7 +30,7 @@ public sealed class DrawListRenderer(FontFace font, PictureTextures pictures)
                     DrawQuad(command, command.Transform * canvasToScreen);
                     break;
                 case DrawCommandKind.Text:
-                    TextPainter.DrawLine(font, command.TextSpan, command.FontSize, command.Baseline,
+                    TextPainter.DrawLine(glyphs, command.TextSpan, command.FontSize, command.Baseline,
                         command.Transform * canvasToScreen, PremultipliedColor.From(command.Color));
                     break;
                 case DrawCommandKind.PushClip:

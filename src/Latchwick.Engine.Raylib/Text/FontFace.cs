@@ -6,19 +6,17 @@ namespace Latchwick.Engine.Raylib.Text;
 
 /// <summary>
 /// The typeface text is measured and drawn with. Metrics are exact (from the font's own tables) and given per
-/// em, the font size; they do not depend on the window, so layout is the same at every window size. Drawing
-/// uses glyph atlases rasterised at the pixel size text is drawn at, one per size bucket, so text stays crisp
-/// at any scale.
+/// em, the font size; they do not depend on the window, so layout is the same at every window size. Its
+/// glyphs are drawn from <see cref="GlyphAtlases"/> made at the pixel size text is drawn at.
 /// </summary>
-public sealed class FontFace : IFontMetrics, IDisposable
+public sealed class FontFace : IFontMetrics
 {
-    /// <summary>Larger text scales the largest atlas up; atlases beyond this grow past what a texture comfortably holds.</summary>
-    public const int MaxAtlasPixelSize = 320;
+    /// <summary>Larger text scales the largest atlas up; atlases beyond this take long to make and fill a large texture.</summary>
+    public const int MaxAtlasPixelSize = 256;
 
     readonly byte[]? ttf;
     readonly int[] drawnCodepoints;
     readonly float[] advances;
-    readonly Dictionary<int, GlyphAtlas> atlases = new();
 
     FontFace(string name, byte[]? ttf, int[] drawnCodepoints, float[] advances, float ascent, float lineHeight, float atlasSizePerEm)
     {
@@ -102,18 +100,11 @@ public sealed class FontFace : IFontMetrics, IDisposable
         return new FontFace("built-in", null, GlyphSet.Codepoints, advances, 0.9f, 1.2f, 1f);
     }
 
-    /// <summary>
-    /// The atlas for text drawn at a pixel size of em: the smallest bucket at or above it, so glyphs are only
-    /// ever scaled down a little. Atlases are made on first use and kept until the face is disposed.
-    /// </summary>
-    public GlyphAtlas AtlasFor(float emPixels)
-    {
-        var bucket = ttf == null ? 0 : SizeBucket(emPixels * AtlasSizePerEm);
-        if (atlases.TryGetValue(bucket, out var atlas)) return atlas;
-        atlas = ttf == null ? GlyphAtlas.FromBuiltIn() : GlyphAtlas.Rasterise(ttf, drawnCodepoints, bucket);
-        atlases.Add(bucket, atlas);
-        return atlas;
-    }
+    /// <summary>The font file's bytes; null for the built-in font.</summary>
+    internal byte[]? TrueType => ttf;
+
+    /// <summary>For each slot of <see cref="GlyphSet.Codepoints"/>, the character the face really draws there.</summary>
+    internal int[] DrawnCodepoints => drawnCodepoints;
 
     /// <summary>Whole pixels up to 16, then steps of about 9% so a zooming text does not make an atlas per frame.</summary>
     public static int SizeBucket(float pixelSize)
@@ -122,12 +113,6 @@ public sealed class FontFace : IFontMetrics, IDisposable
         if (pixelSize <= 16f) return (int)MathF.Ceiling(pixelSize);
         var step = MathF.Ceiling(8f * MathF.Log2(pixelSize / 16f));
         return Math.Min(MaxAtlasPixelSize, (int)MathF.Ceiling(16f * MathF.Pow(2f, step / 8f) - 0.001f));
-    }
-
-    public void Dispose()
-    {
-        foreach (var atlas in atlases.Values) atlas.Dispose();
-        atlases.Clear();
     }
 
     /// <summary>Reads advances from 'hmtx' and the vertical metrics from 'hhea', as stb_truetype inside raylib does.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Latchwick.Engine.Raylib.Text;
@@ -6,9 +7,19 @@ namespace Latchwick.Engine.Raylib.Text;
 public readonly record struct GlyphBox(float U0, float V0, float U1, float V1, float Left, float Top, float Width, float Height);
 
 /// <summary>
-/// One texture holding every glyph of <see cref="GlyphSet"/> rasterised at one pixel size, premultiplied so
-/// its edges blend without fringes under linear filtering.
+/// The pixels of an atlas before they reach the GPU: grey-and-alpha, premultiplied so glyph edges blend without
+/// fringes under linear filtering. Made off the main thread; only the upload needs the window.
 /// </summary>
+public sealed class GlyphBitmap(int pixelSize, int width, int height, byte[] grayAlpha, GlyphBox[] boxes)
+{
+    public int PixelSize { get; } = pixelSize;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] GrayAlpha { get; } = grayAlpha;
+    public GlyphBox[] Boxes { get; } = boxes;
+}
+
+/// <summary>One texture holding the glyphs of the first <c>Boxes.Length</c> slots of <see cref="GlyphSet"/> at one pixel size.</summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     const int Padding = 4;
@@ -24,34 +35,58 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>The font size, in pixels, the glyphs were rasterised at.</summary>
+    /// <summary>The font size, in raylib's pixels (ascent to descent), the glyphs were rasterised at.</summary>
     public int PixelSize { get; }
 
-    public ref readonly GlyphBox Box(int codepoint) => ref boxes[GlyphSet.SlotOf(codepoint)];
+    /// <summary>True when the atlas has every glyph of the set, not only the common ones.</summary>
+    public bool IsFull => boxes.Length == GlyphSet.Codepoints.Length;
 
-    public static GlyphAtlas Rasterise(byte[] ttf, int[] codepoints, int pixelSize)
+    /// <summary>The glyph's box; a character the atlas lacks is drawn as '?'.</summary>
+    public ref readonly GlyphBox Box(int codepoint)
+    {
+        var slot = GlyphSet.SlotOf(codepoint);
+        return ref boxes[slot < boxes.Length ? slot : GlyphSet.FallbackSlot];
+    }
+
+    /// <summary>Rasterises the first <paramref name="count"/> glyphs with raylib's TrueType rasteriser; safe on any thread.</summary>
+    public static GlyphBitmap Rasterise(byte[] ttf, int[] codepoints, int count, int pixelSize)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
-            glyphs = Raylib_cs.Raylib.LoadFontData(data, ttf.Length, pixelSize, points, codepoints.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, ttf.Length, pixelSize, points, count, FontType.Default);
         if (glyphs == null) throw new InvalidOperationException($"raylib could not rasterise the font at {pixelSize} px");
         Rectangle* recs = null;
-        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 1);
         try
         {
-            var boxes = new GlyphBox[codepoints.Length];
-            for (var i = 0; i < boxes.Length; i++)
+            var boxes = new GlyphBox[count];
+            for (var i = 0; i < count; i++)
                 boxes[i] = BoxOf(recs[i], glyphs[i].OffsetX, glyphs[i].OffsetY, Padding, image.Width, image.Height);
-            PremultiplyGrayAlpha(image);
-            var texture = Upload(image);
-            return new GlyphAtlas(texture, pixelSize, boxes);
+            return new GlyphBitmap(pixelSize, image.Width, image.Height, PremultipliedCopy(image), boxes);
         }
         finally
         {
             Raylib_cs.Raylib.UnloadImage(image);
             Raylib_cs.Raylib.MemFree(recs);
-            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, count);
+        }
+    }
+
+    /// <summary>Puts a bitmap on the GPU; needs the window's thread.</summary>
+    public static GlyphAtlas Upload(GlyphBitmap bitmap)
+    {
+        fixed (byte* pixels = bitmap.GrayAlpha)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            return new GlyphAtlas(ToTexture(image), bitmap.PixelSize, bitmap.Boxes);
         }
     }
 
@@ -69,8 +104,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 boxes[slot] = BoxOf(font.Recs[index], font.Glyphs[index].OffsetX, font.Glyphs[index].OffsetY, 0, image.Width, image.Height);
             }
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            PremultiplyGrayAlpha(image);
-            return new GlyphAtlas(Upload(image), font.BaseSize, boxes);
+            var premultiplied = PremultipliedCopy(image);
+            fixed (byte* pixels = premultiplied)
+            {
+                var copy = image with { Data = pixels };
+                return new GlyphAtlas(ToTexture(copy), font.BaseSize, boxes);
+            }
         }
         finally
         {
@@ -86,14 +125,21 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>raylib's atlases are white with coverage in alpha; premultiplied, the grey channel must equal alpha.</summary>
-    static void PremultiplyGrayAlpha(Image image)
+    static byte[] PremultipliedCopy(Image image)
     {
-        var pixels = (byte*)image.Data;
-        var count = image.Width * image.Height;
-        for (var i = 0; i < count; i++) pixels[i * 2] = (byte)(pixels[i * 2] * pixels[i * 2 + 1] / 255);
+        var bytes = new byte[image.Width * image.Height * 2];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        var pixels = MemoryMarshal.Cast<byte, ushort>(bytes.AsSpan());
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            // Little-endian: grey in the low byte, alpha in the high byte.
+            var alpha = pixels[i] >> 8;
+            pixels[i] = (ushort)(alpha << 8 | (pixels[i] & 0xFF) * alpha / 255);
+        }
+        return bytes;
     }
 
-    static Texture2D Upload(Image image)
+    static Texture2D ToTexture(Image image)
     {
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -13,13 +13,14 @@ public static class TextPainter
     /// One line starting at the left end of its baseline, <paramref name="baseline"/>, in local units (y up),
     /// <paramref name="fontSize"/> units to the em, mapped to screen pixels by <paramref name="localToScreen"/>.
     /// </summary>
-    public static void DrawLine(FontFace face, ReadOnlySpan<char> text, float fontSize, Vector2 baseline,
+    public static void DrawLine(GlyphAtlases atlases, ReadOnlySpan<char> text, float fontSize, Vector2 baseline,
         in Matrix3x2 localToScreen, PremultipliedColor color)
     {
         if (text.IsEmpty || fontSize <= 0 || color.A == 0) return;
         var emPixels = fontSize * AxisScale(localToScreen);
         if (emPixels < 0.5f) return;
-        var atlas = face.AtlasFor(emPixels);
+        var face = atlases.Face;
+        var atlas = atlases.For(emPixels, text);
         // Atlas pixels are sized so that AtlasSizePerEm of them span one em.
         var texelUnits = fontSize * face.AtlasSizePerEm / atlas.PixelSize;
         var lineTop = baseline.Y + face.AscentPerEm * fontSize;

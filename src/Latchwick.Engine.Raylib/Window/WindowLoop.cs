@@ -31,11 +31,24 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     {
         for (var i = 1; i <= frames && !window.CloseRequested; i++)
         {
+            if (i == frames) AwaitBackgroundArt();
             Frame(1f / 60f);
             if (i == frames) window.SaveScreenshot(path);
             window.EndFrame();
         }
         world.RaiseApplicationQuit();
+    }
+
+    /// <summary>Lets art still being rasterised for the sizes drawn finish, so the picture shows its final sharpness.</summary>
+    void AwaitBackgroundArt()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while ((renderer.Glyphs.HasPending || renderer.Pictures.Svg.HasPending) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            renderer.Glyphs.Pump();
+            renderer.Pictures.Svg.Pump();
+        }
     }
 
     /// <summary>One whole frame of <paramref name="seconds"/>, shown on screen.</summary>
@@ -55,6 +68,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         world.Frame(seconds);
         (audio as RaylibAudio)?.Update();
         renderer.Pictures.Svg.Pump();
+        renderer.Glyphs.Pump();
         window.BeginFrame();
         renderer.Execute(world.DrawList, viewport);
     }
