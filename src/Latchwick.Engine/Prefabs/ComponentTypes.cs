@@ -53,10 +53,8 @@ public static class ComponentTypes
     {
         var shortNames = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var fullNames = new Dictionary<string, Type>(StringComparer.Ordinal);
-        var engine = typeof(Behaviour).Assembly;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in AssembliesWithComponents())
         {
-            if (assembly.IsDynamic || !(assembly == engine || References(assembly, engine))) continue;
             foreach (var type in TypesOf(assembly))
             {
                 if (type == null || type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Behaviour).IsAssignableFrom(type)) continue;
@@ -68,6 +66,40 @@ public static class ComponentTypes
         byShortName = shortNames;
         byFullName = fullNames;
     }
+
+    /// <summary>
+    /// The engine and every assembly built on it: those loaded, and those they reference even if nothing has
+    /// touched them yet (a content check may read prefabs before any game code ran).
+    /// </summary>
+    static List<Assembly> AssembliesWithComponents()
+    {
+        var engine = typeof(Behaviour).Assembly;
+        var found = new List<Assembly>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Queue<Assembly>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic || !seen.Add(assembly.FullName!)) continue;
+            if (assembly == engine || References(assembly, engine)) pending.Enqueue(assembly);
+        }
+        while (pending.TryDequeue(out var assembly))
+        {
+            found.Add(assembly);
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (!seen.Add(reference.FullName) || IsFramework(reference.Name)) continue;
+                Assembly loaded;
+                try { loaded = Assembly.Load(reference); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { continue; }
+                if (References(loaded, engine)) pending.Enqueue(loaded);
+            }
+        }
+        return found;
+    }
+
+    static bool IsFramework(string? name) =>
+        name == null || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name is "netstandard" or "mscorlib";
 
     static bool References(Assembly assembly, Assembly engine)
     {
