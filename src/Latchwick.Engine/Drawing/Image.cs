@@ -22,6 +22,7 @@ public sealed class Image : Graphic
 
     /// <summary>A control's state sprite shown in place of <see cref="Sprite"/> while set.</summary>
     internal Sprite? StateSprite;
+
     public ImageType ImageType { get => imageType; set => imageType = value; }
 
     /// <summary>Fits the sprite inside the rectangle with its own proportions, centred, instead of stretching it.</summary>

@@ -49,6 +49,7 @@ public sealed class Text : Graphic
 
     TextLayout Layout()
     {
+        value ??= ""; // a layout file may leave it null
         var metrics = Node.World?.FontMetrics ?? FixedFontMetrics.Instance;
         layout.Update(metrics, value, fontSize, minFontSize, shrinkToFit, wrap, lineSpacing, Node.RectSize);
         return layout;
@@ -56,8 +57,8 @@ public sealed class Text : Graphic
 
     internal override void Emit(DrawList list, Matrix3x2 transform, float alpha)
     {
-        if (value.Length == 0) return;
         var l = Layout();
+        if (value.Length == 0) return;
         var tint = DrawColor(alpha);
         float size = l.FontSize;
         float lineHeight = l.Metrics!.LineHeight(size);

@@ -46,7 +46,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
         v = Math.Clamp(v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v);
+        if (wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == value) { ShowValue(); return; }
         value = v;
         ShowValue();
