@@ -1,0 +1,75 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
+using Latchwick.Game.Core;
+using Timer = Latchwick.Game.Core.Timer;
+
+namespace Latchwick.Game.Flow.Dialogs;
+
+/// <summary>
+/// A short message in a pill over everything, gone by itself after a moment. Opened only through
+/// <see cref="DialogManager.ShowToast"/>, which keeps one toast at a time and hands a new message to it.
+/// </summary>
+public sealed class Toast : DialogBase
+{
+    public const float DefaultAutoDismissDuration = 1.5f;
+    const float StepSeconds = 0.15f;
+    static readonly Vector3 Seed = new(0.25f, 0.3f, 1f);
+    static readonly Vector3 Flat = new(1f, 0.3f, 1f);
+    static readonly Vector3 Gone = new(0.25f, 0.3f, 0f);
+
+    [SerializeField] Text? toastText = null;
+
+    Action? dismissCallback;
+    Routine? pendingDismiss;
+
+    public override DialogType DialogType => DialogType.Toast;
+
+    /// <summary>The text shown.</summary>
+    public string Message => toastText?.Value ?? "";
+
+    /// <summary>Shows <paramref name="text"/>, remembers the callback and starts the time to dismiss again.</summary>
+    public void UpdateToast(string text, Action? callback)
+    {
+        if (toastText != null) toastText.Value = text;
+        dismissCallback = callback;
+        StopRoutine(pendingDismiss);
+        pendingDismiss = Timer.Schedule(DefaultAutoDismissDuration, Close, this);
+    }
+
+    public override void WillClose() => DialogManager.ForgetToast(this);
+
+    public override void DoOpenAction()
+    {
+        SoundHelper.Illegal();
+        if (canvasGroup != null) canvasGroup.Alpha = 0;
+        var panel = viewRectTransform;
+        if (panel != null) panel.LocalScale = Seed;
+        var sequence = Animation();
+        if (canvasGroup != null) sequence.Insert(0, FadeGroup(1, StepSeconds));
+        if (panel != null)
+        {
+            sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
+            sequence.Insert(StepSeconds, panel.ScaleTo(Vector3.One, StepSeconds));
+        }
+    }
+
+    public override void DoCloseAction()
+    {
+        var panel = viewRectTransform;
+        var sequence = Animation();
+        if (panel != null) sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
+        if (canvasGroup != null) sequence.Insert(StepSeconds, FadeGroup(0, StepSeconds));
+        if (panel != null) sequence.Insert(StepSeconds, panel.ScaleTo(Gone, StepSeconds));
+        sequence.InsertCallback(2 * StepSeconds, Dismissed);
+    }
+
+    void Dismissed()
+    {
+        DidClose();
+        var callback = dismissCallback;
+        dismissCallback = null;
+        callback?.Invoke();
+    }
+}
