@@ -1,6 +1,7 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
 
 namespace Latchwick.Desktop.Demo;
@@ -20,6 +21,9 @@ public static class DemoScene
     /// <summary>The masked window's rectangle on the canvas (centre and size, layout units).</summary>
     public static readonly Vector2 MaskCentre = new(0, -640);
     public static readonly Vector2 MaskSize = new(760, 220);
+
+    /// <summary>The door's swing about y, in degrees.</summary>
+    public const float DoorSwingFrom = 30, DoorSwingTo = 75;
 
     /// <param name="crowd">Extra small animated items (sprites, panels, labels) for measuring a busy frame.</param>
     public static Node Build(DemoArt art, int crowd = 0)
@@ -59,29 +63,33 @@ public static class DemoScene
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.Sprite = art.KeyBadge;
         badgeImage.SetNativeSize();
+        badge.ScaleTo(1.12f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(badge);
 
         var door = root.CreateChild("Door");
         door.AnchoredPosition = new Vector2(260, -200);
         var doorImage = door.AddComponent<Image>();
         doorImage.Sprite = art.Door;
         doorImage.SetNativeSize();
-        door.LocalEulerAngles = new Vector3(0, 55, 0);
+        // The door swings about its vertical axis: its width shrinks with the cosine of the angle.
+        door.LocalEulerAngles = new Vector3(0, DoorSwingFrom, 0);
+        door.RotateTo(new Vector3(0, DoorSwingTo, 0), 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(door);
 
         var window = root.CreateChild("BuntingWindow");
         window.AnchoredPosition = MaskCentre;
         window.SetSize(MaskSize.X, MaskSize.Y);
         window.AddComponent<Image>().Color = MaskFrame;
         window.AddComponent<Mask>();
+        // Three copies of an 800-unit strip slide by one strip's width and start over, so the loop has no seam.
         var bunting = window.CreateChild("Bunting");
-        bunting.SetSize(1600, 200);
-        var left = bunting.CreateChild("Left");
-        left.AnchoredPosition = new Vector2(-400, 0);
-        left.SetSize(800, 200);
-        left.AddComponent<Image>().Sprite = art.Stripes;
-        var right = bunting.CreateChild("Right");
-        right.AnchoredPosition = new Vector2(400, 0);
-        right.SetSize(800, 200);
-        right.AddComponent<Image>().Sprite = art.Stripes;
+        bunting.SetSize(2400, 200);
+        for (var i = -1; i <= 1; i++)
+        {
+            var strip = bunting.CreateChild($"Strip{i + 1}");
+            strip.AnchoredPosition = new Vector2(i * 800, 0);
+            strip.SetSize(800, 200);
+            strip.AddComponent<Image>().Sprite = art.Stripes;
+        }
+        bunting.AnchoredMoveXTo(-800, 6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(bunting);
 
         AddTapButton(root, art);
         if (crowd > 0) AddCrowd(root, art, crowd);
@@ -124,6 +132,7 @@ public static class DemoScene
             if (i % 2 == 0)
             {
                 item.AddComponent<Image>().Sprite = art.KeyBadge;
+                item.RotateTo(new Vector3(0, 0, -360), 3f + i % 5, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1).SetLink(item);
                 continue;
             }
             var tile = item.AddComponent<Image>();
@@ -132,6 +141,7 @@ public static class DemoScene
             item.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             item.SetSize(152, 152);
             AddText(item, "Label", (i % 100).ToString(System.Globalization.CultureInfo.InvariantCulture), 64, Vector2.Zero, new Vector2(140, 100));
+            item.ScaleTo(0.6f, 0.5f + i % 7 * 0.1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(item);
         }
     }
 

@@ -18,9 +18,10 @@ public sealed class DemoSceneTests
         Assert.Contains(commands, c => c.Kind == DrawCommandKind.Quad && c.Fill == QuadFill.Sliced && c.Sprite != null);
         Assert.True(commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.FontSize).Distinct().Count() >= 3);
 
-        // Turned 55 degrees about y: its x axis is foreshortened, its y axis is not.
+        // Turned about y: its x axis is foreshortened by the angle's cosine, its y axis is not.
         var door = Assert.Single(commands, c => c.Source?.Name == "Door");
-        Assert.Equal(MathF.Cos(55 * MathF.PI / 180), door.Transform.M11, 3);
+        Assert.InRange(door.Transform.M11, MathF.Cos(DemoScene.DoorSwingTo * MathF.PI / 180), MathF.Cos(DemoScene.DoorSwingFrom * MathF.PI / 180));
+        Assert.Equal(0f, door.Transform.M12, 3);
         Assert.Equal(1f, door.Transform.M22, 3);
 
         var pushes = commands.Count(c => c.Kind == DrawCommandKind.PushClip);
