@@ -19,7 +19,6 @@ public sealed class DesktopBackend : IDisposable
     {
         World = world;
         Window = window;
-        Font = font;
         Glyphs = new GlyphAtlases(font);
         Pictures = pictures;
         Audio = audio;
@@ -29,7 +28,6 @@ public sealed class DesktopBackend : IDisposable
 
     public World World { get; }
     public GameWindow Window { get; }
-    public FontFace Font { get; }
     public GlyphAtlases Glyphs { get; }
     public PictureTextures Pictures { get; }
     /// <summary>The sound output (also <see cref="AudioOutput.Device"/>); silent when no device opened.</summary>

@@ -25,8 +25,7 @@ public sealed class SvgArt : IDisposable
     public float Width { get; }
     public float Height { get; }
 
-    /// <summary>The hash that names an SVG's rasters, without parsing it.</summary>
-    public static string HashOf(ReadOnlySpan<byte> svgBytes) => Convert.ToHexStringLower(SHA256.HashData(svgBytes))[..32];
+    static string HashOf(ReadOnlySpan<byte> svgBytes) => Convert.ToHexStringLower(SHA256.HashData(svgBytes))[..32];
 
     /// <summary>Parses SVG bytes; throws <see cref="FormatException"/> naming the source when they are not a usable picture.</summary>
     public static SvgArt Parse(byte[] bytes, string sourceName, Vector2 nativeSize)

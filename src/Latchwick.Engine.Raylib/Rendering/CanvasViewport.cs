@@ -8,16 +8,9 @@ namespace Latchwick.Engine.Raylib.Rendering;
 /// </summary>
 public readonly record struct CanvasViewport(int PixelWidth, int PixelHeight)
 {
-    public const float CanvasHeight = 1920f;
-
     /// <summary>Window pixels per layout unit.</summary>
-    public float Scale => PixelHeight / CanvasHeight;
-
-    public float CanvasWidth => PixelWidth / Scale;
+    public float Scale => PixelHeight / World.CanvasHeight;
 
     public Vector2 ToScreen(Vector2 canvas) =>
         new(PixelWidth * 0.5f + canvas.X * Scale, PixelHeight * 0.5f - canvas.Y * Scale);
-
-    public Vector2 ToCanvas(Vector2 screen) =>
-        new((screen.X - PixelWidth * 0.5f) / Scale, (PixelHeight * 0.5f - screen.Y) / Scale);
 }

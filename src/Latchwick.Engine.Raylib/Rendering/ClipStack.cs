@@ -5,8 +5,6 @@ public sealed class ClipStack
 {
     readonly List<(int X, int Y, int Width, int Height)> boxes = new();
 
-    public int Depth => boxes.Count;
-
     public void Reset()
     {
         if (boxes.Count > 0) Raylib_cs.Raylib.EndScissorMode();

@@ -31,9 +31,6 @@ public sealed class FontFace : IFontMetrics
 
     public string Name { get; }
 
-    /// <summary>True when the built-in bitmap font stands in for a missing TrueType face.</summary>
-    public bool IsBuiltIn => ttf == null;
-
     /// <summary>Distance from the top of a line to its baseline, per em.</summary>
     public float AscentPerEm { get; }
 
