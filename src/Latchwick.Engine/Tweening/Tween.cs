@@ -115,7 +115,14 @@ public abstract class Tween
     public void Restart()
     {
         if (!Controllable(nameof(Restart))) return;
-        if (started) MoveBackward(float.PositiveInfinity, inclusive: false, silent: true);
+        if (started)
+        {
+            // One silent sweep back from the content time shown now: everything beyond it already stands at its start.
+            float shown = loopType == LoopType.Yoyo && (loop & 1) == 1 ? duration - time : time;
+            loop = 0;
+            time = 0;
+            Render(shown, 0, inclusive: false, forward: false, silent: true);
+        }
         endReached = false;
         lastDirection = 0;
         delayElapsed = 0;

@@ -143,6 +143,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Restart_puts_every_nested_tween_back_and_passes_the_callbacks_again()
+    {
+        Box a = new(), b = new();
+        var sequence = Tweens.Sequence()
+            .InsertCallback(0, Note("start"))
+            .Append(a.To(1, 1))
+            .Append(b.To(1, 1))
+            .SetAutoKill(false);
+        Step(1.5f);
+        sequence.Restart();
+        Assert.Equal((0f, 0f), (a.Value, b.Value));
+        Step(0.5f);
+        Assert.Equal((0.5f, 0f), (a.Value, b.Value));
+        Assert.Equal(["start@1.50", "start@2.00"], log);
+    }
+
+    [Fact]
     public void A_sequence_is_fixed_once_it_runs_and_takes_only_fresh_tweens()
     {
         var box = new Box();
