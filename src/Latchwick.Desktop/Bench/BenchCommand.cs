@@ -40,7 +40,7 @@ public static class BenchCommand
                 $"allocated/frame median {stats.MedianBytes} B, max {stats.MaxBytes} B ({stats.FramesThatAllocated} of {stats.Count} frames allocated)"));
         }
         Console.WriteLine();
-        if (!DisplayAvailable())
+        if (!GameWindow.DisplayAvailable)
         {
             Console.WriteLine("window frames: skipped (no display; set DISPLAY or run under xvfb-run)");
             return 0;
@@ -111,10 +111,6 @@ public static class BenchCommand
         }
         return (full, bare.MedianMilliseconds, recorded.Count);
     }
-
-    static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static string BuildKind() =>
         typeof(BenchCommand).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is [DebuggableAttribute { IsJITOptimizerDisabled: true }]

@@ -16,9 +16,15 @@ public sealed class GameWindow : IDisposable
 
     GameWindow() { }
 
+    /// <summary>True when a window can be opened here (on Linux: an X display answers).</summary>
+    public static bool DisplayAvailable => X11Display.CanOpen();
+
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public static GameWindow Open(WindowSettings settings, int targetFrameRate)
     {
+        if (!DisplayAvailable)
+            throw new InvalidOperationException("the window could not be opened: no X display (DISPLAY=" +
+                                                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var width = Math.Max(settings.Width, WindowSettings.MinWidth);
