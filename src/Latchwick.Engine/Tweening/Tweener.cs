@@ -36,6 +36,8 @@ internal sealed class Tweener<T> : Tween
     internal override void Render(float from, float to, bool inclusive, bool forward, bool silent)
     {
         if (link is { IsDestroyed: true }) return;
-        setter(interpolate(this.from, this.to, EasedProgress(to, forward)));
+        float progress = EasedProgress(to, forward);
+        // The ends are set as given, free of rounding, so a finished tween lands exactly on its target.
+        setter(progress == 1f ? this.to : progress == 0f ? this.from : interpolate(this.from, this.to, progress));
     }
 }

@@ -273,6 +273,21 @@ public class TweenTests
         Assert.Equal(new Vector2(1, -2), position);
     }
 
+    [Theory]
+    [InlineData(0.3f, 1f)]
+    [InlineData(0.7f, 0.1f)]
+    [InlineData(-2.2f, 1.3f)]
+    public void A_finished_tween_lands_exactly_on_its_target(float from, float to)
+    {
+        value = from;
+        var color = new Color(from, from, from, from);
+        ValueTo(to, 0.3f).SetEase(Ease.OutBack);
+        Tweens.To(() => color, c => color = c, new Color(to, to, to, to), 0.3f);
+        Step(0.1f, 4);
+        Assert.Equal(to, value);
+        Assert.Equal(new Color(to, to, to, to), color);
+    }
+
     [Fact]
     public void Controls_on_a_nested_tween_are_ignored()
     {
