@@ -1,0 +1,122 @@
+using System.Collections;
+using Latchwick.Engine;
+using Latchwick.Engine.Scenes;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Transitions;
+
+namespace Latchwick.Game.Flow.Scenes;
+
+/// <summary>
+/// Switches scenes behind a transition: the old controller is disposed, the transition covers the screen, dialogs
+/// are dropped, the next scene loads, its controller is initialised with the context and the screen is uncovered.
+/// Lives on a view kept for the whole run.
+/// </summary>
+public sealed class SceneNavigator : Behaviour
+{
+    public static SceneBaseController? currentScene { get; private set; }
+
+    public static SceneNavigator? instance { get; private set; }
+
+    /// <summary>True from the moment a switch starts until the next scene is initialised and uncovered.</summary>
+    public static bool IsInTransition { get; set; }
+
+    TransitionBase? currentTransition;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public static void GoHome(TransitionType transitionType) => GotoScene(new SceneContext("home", "Home"), transitionType);
+
+    public static void GoGame(TransitionType transitionType) => GotoScene(new SceneContext("main", "Main"), transitionType);
+
+    public static void GotoScene(SceneContext context, TransitionType transitionType)
+    {
+        if (currentScene != null)
+        {
+            currentScene.Dispose();
+            currentScene = null;
+        }
+        if (instance == null)
+        {
+            Log.Error($"no scene navigator is running; cannot go to '{context.BuildName}'");
+            return;
+        }
+        instance.LoadSceneAsync(context, transitionType);
+    }
+
+    public static void ChangeScene(SceneBaseController? scene) => currentScene = scene;
+
+    /// <summary>Covers the screen with the blind, runs <paramref name="callback"/> while covered, then uncovers it.</summary>
+    public static void ShowLevelListDialog(Action? callback)
+    {
+        var blind = TransitionBase.Create(TransitionType.Blind, keepAcrossScenes: false);
+        if (blind == null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        blind.Initialize();
+        blind.OnEnterDidFinish = _ =>
+        {
+            var once = callback;
+            callback = null;
+            once?.Invoke();
+            blind.OnExit();
+        };
+        blind.OnEnter();
+    }
+
+    public void LoadSceneAsync(SceneContext context, TransitionType transitionType)
+    {
+        IsInTransition = true;
+        var transition = TransitionBase.Create(transitionType, keepAcrossScenes: true);
+        if (transition == null)
+        {
+            OnTransitionEnterDidFinish(context);
+            return;
+        }
+        currentTransition = transition;
+        transition.Initialize();
+        transition.OnEnterDidFinish += _ => OnTransitionEnterDidFinish(context);
+        transition.OnExitDidFinish += OnTransitionExit;
+        transition.OnEnter();
+    }
+
+    /// <summary>The screen is covered: nothing of the old scene may stay on the stack.</summary>
+    public void OnTransitionEnterDidFinish(SceneContext context)
+    {
+        DialogManager.Clear();
+        StartRoutine(DoLoadActionAsync(context));
+    }
+
+    public void OnTransitionExit(TransitionType transitionType)
+    {
+        if (currentTransition != null)
+        {
+            currentTransition.DestroySelf();
+            currentTransition = null;
+        }
+        IsInTransition = false;
+    }
+
+    public IEnumerator DoLoadActionAsync(SceneContext context)
+    {
+        var operation = SceneManager.LoadSceneAsync(context.BuildName);
+        yield return new WaitUntil(() => operation.IsDone && (currentScene != null || !operation.Succeeded));
+        if (!operation.Succeeded)
+        {
+            // The old scene stays with its controller already disposed; uncover it rather than hang covered.
+            Log.Error($"scene '{context.BuildName}' did not load; the switch is abandoned");
+            if (currentTransition != null) currentTransition.OnExit();
+            else IsInTransition = false;
+            yield break;
+        }
+        currentScene!.Initialize(context);
+        if (currentTransition != null) currentTransition.OnExit();
+        else IsInTransition = false;
+    }
+}
