@@ -160,6 +160,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_nested_sequence_plays_its_items_and_callbacks_inside_the_outer_one()
+    {
+        Box a = new(), b = new();
+        var inner = Tweens.Sequence().Append(b.To(1, 1)).InsertCallback(0.5f, Note("inner"));
+        var outer = Tweens.Sequence().Append(a.To(1, 1)).Append(inner).SetAutoKill(false);
+        Assert.Equal(2, outer.Duration);
+        Step(1.25f);
+        Assert.Equal((1f, 0.25f), (a.Value, b.Value));
+        Step(0.5f);
+        Assert.Equal(0.75f, b.Value, 4);
+        outer.PlayBackwards();
+        Step(1f);
+        Assert.Equal((0.75f, 0f), (a.Value, b.Value));
+        Assert.Equal(["inner@1.75", "inner@2.75"], log);
+    }
+
+    [Fact]
     public void A_sequence_is_fixed_once_it_runs_and_takes_only_fresh_tweens()
     {
         var box = new Box();
