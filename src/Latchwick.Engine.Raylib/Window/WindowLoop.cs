@@ -1,4 +1,5 @@
 using Latchwick.Engine.Audio;
+using Latchwick.Engine.Storage;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
 using Latchwick.Engine.Raylib.Rendering;
@@ -8,7 +9,7 @@ namespace Latchwick.Engine.Raylib.Window;
 /// <summary>
 /// The desktop frame loop around the engine's world: read input, run one world frame with the real frame
 /// time, keep sound fed, draw the world's draw list. Focus loss and regain pause and resume the game; closing
-/// the window (or the game quitting) raises the quit signal once and ends the loop.
+/// the window (or the game quitting) raises the quit signal once, saves the preference store and ends the loop.
 /// </summary>
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
 {
@@ -20,7 +21,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
             Step(window.FrameSeconds);
         }
-        world.RaiseApplicationQuit();
+        EndApplication();
     }
 
     /// <summary>
@@ -36,7 +37,14 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             if (i == frames) window.SaveScreenshot(path);
             window.EndFrame();
         }
+        EndApplication();
+    }
+
+    /// <summary>The game hears that it ends, then what it left unsaved in the preference store is written.</summary>
+    void EndApplication()
+    {
         world.RaiseApplicationQuit();
+        PlayerPrefs.Save();
     }
 
     /// <summary>Lets art still being rasterised for the sizes drawn finish, so the picture shows its final sharpness.</summary>
