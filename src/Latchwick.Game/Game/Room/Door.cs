@@ -1,0 +1,146 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Core;
+using Latchwick.Game.Flow.Layers;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>
+/// The room's door, the goal of the level: shut until the answer is found, it refuses taps with a shake and its
+/// lock symbol; on the first run of the first level it knocks by itself under a pointing hand.
+/// </summary>
+public sealed class Door : Behaviour
+{
+    const float RefusalShakeSeconds = 0.15f;
+    const float RefusalStrength = 10f;
+    const float KnockSeconds = 0.1f;
+    const float HandKnockDegrees = 45f;
+    const int Vibrato = 10;
+    const float Randomness = 90f;
+
+    /// <summary>Set by the room; the door itself does not read it.</summary>
+    public int Tag;
+
+    public DynamicImage? fanImage;
+    public DynamicImage? openImage;
+    public Image? Locked;
+
+    /// <summary>The door picture's rectangle: the part that shakes.</summary>
+    public Node? door;
+
+    public Button? doorButton;
+
+    /// <summary>The pointing hand of the try-open animation; only rooms that play it have one.</summary>
+    public Image? hand;
+
+    bool isAnim;
+    bool isOpened;
+    Sequence? tweener;
+    Sequence? tweener2;
+
+    public bool IsOpened => isOpened;
+
+    protected override void Awake() => doorButton?.OnClick.AddListener(OnDoorClicked);
+
+    protected override void OnDestroy()
+    {
+        doorButton?.OnClick.RemoveAllListeners();
+        tweener?.Kill();
+        tweener2?.Kill();
+    }
+
+    public void OnDoorClicked()
+    {
+        if (!isOpened) DoWrongAnim();
+        FirebaseAnalyticsUtil.recordUserBehavior("Play_door_click");
+    }
+
+    /// <summary>Shows the open picture. The door has no opening animation, so <paramref name="animated"/> changes nothing.</summary>
+    public void Open(bool animated)
+    {
+        isOpened = true;
+        fanImage?.Node.SetActive(false);
+        openImage?.Node.SetActive(true);
+    }
+
+    public void Close(bool animated)
+    {
+        isOpened = false;
+        fanImage?.Node.SetActive(true);
+        openImage?.Node.SetActive(false);
+    }
+
+    /// <summary>The refusal: three short shakes with the lock symbol, 0.45 s; taps meanwhile add nothing.</summary>
+    public void DoWrongAnim()
+    {
+        if (isAnim) return;
+        isAnim = true;
+        Locked?.Node.SetActive(true);
+        var sequence = Tweens.Sequence().SetLink(Node);
+        for (int i = 0; i < 3; i++) sequence.Append(ShakeDoor(RefusalShakeSeconds, RefusalStrength));
+        sequence.InsertCallback(0, Vibrate);
+        sequence.OnComplete(() =>
+        {
+            isAnim = false;
+            Locked?.Node.SetActive(false);
+        });
+        tweener = sequence;
+    }
+
+    /// <summary>
+    /// The scripted try-open of the first level: under the dark mask, the hand knocks three times, waits, knocks three
+    /// times harder, and at 3.2 s hands over to the guide. Rooms without a hand skip it.
+    /// </summary>
+    public void ShowTryOpenAnim()
+    {
+        if (hand == null) return;
+        MaskLayer.Instance?.Show();
+        var rest = (door ?? Node).Position;
+        var sequence = Tweens.Sequence().SetLink(Node);
+        sequence.AppendInterval(1f);
+        sequence.AppendCallback(() => hand.Node.SetActive(true));
+        AppendKnocks(sequence, 10f, rest);
+        sequence.AppendCallback(() => Locked?.Node.SetActive(false));
+        sequence.AppendInterval(0.5f);
+        AppendKnocks(sequence, 12f, rest);
+        sequence.AppendCallback(() => Locked?.Node.SetActive(false));
+        sequence.AppendInterval(0.5f);
+        sequence.AppendCallback(() =>
+        {
+            hand.Node.SetActive(false);
+            Reg.EventDispatcher.DispatchEvent(AppEventType.OnGuideDoorAnimFinish);
+        });
+        tweener2 = sequence;
+    }
+
+    /// <summary>Three knocks of 0.2 s each; the lock symbol shows when the first knock's shake ends.</summary>
+    void AppendKnocks(Sequence sequence, float strength, Vector3 rest)
+    {
+        for (int knock = 0; knock < 3; knock++)
+        {
+            float start = sequence.Duration;
+            sequence.Insert(start, hand!.Node.RotateTo(new Vector3(0, 0, HandKnockDegrees), KnockSeconds));
+            for (int shake = 0; shake < 3; shake++) sequence.Insert(start, ShakeDoor(KnockSeconds, strength));
+            if (knock == 0) sequence.InsertCallback(start + KnockSeconds, () => Locked?.Node.SetActive(true));
+            sequence.InsertCallback(start + KnockSeconds, () => (door ?? Node).Position = rest);
+            sequence.Insert(start + KnockSeconds, hand.Node.RotateTo(Vector3.Zero, KnockSeconds));
+        }
+    }
+
+    /// <summary>Shakes the door picture's local position by up to <paramref name="strength"/> canvas units.</summary>
+    Tween ShakeDoor(float seconds, float strength)
+    {
+        var target = door ?? Node;
+        return Tweens.Shake(() => target.LocalPosition, p => target.LocalPosition = p, seconds, new Vector2(strength),
+            Vibrato, Randomness, fadeOut: true);
+    }
+
+    static void Vibrate()
+    {
+        if (GameOptions.Instance.IsHapticOn) Reg.PlatformAPI?.PerformHapticFeedback();
+    }
+}

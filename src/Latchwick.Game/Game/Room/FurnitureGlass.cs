@@ -1,0 +1,20 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>The sliding glass shared by the cabinet and the glass front: its picture and the width of its tap area.</summary>
+static class FurnitureGlass
+{
+    /// <summary>
+    /// Slid open, the glass sits over the right half, so the tap area (pivoted on its right edge) keeps only that
+    /// half and the left half lets taps through to what lies behind.
+    /// </summary>
+    public static void Show(Image? glass, Button? button, bool open, Sprite? openSprite, Sprite? closedSprite)
+    {
+        if (glass != null) glass.Sprite = open ? openSprite : closedSprite;
+        if (button != null) button.Node.LocalScale = new Vector3(open ? 0.5f : 1, 1, 0);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>A sliding glass front on its own (a showcase, a window): each accepted tap slides it open or shut.</summary>
+public sealed class GlassMoveAnimController : Behaviour
+{
+    [SerializeField] Image? glass = null;
+    [SerializeField] Sprite? glassOpen = null;
+    [SerializeField] Sprite? glassClose = null;
+    [SerializeField] Button? glassButton = null;
+
+    bool isGlassOpen;
+
+    internal bool IsGlassOpen => isGlassOpen;
+
+    protected override void Awake()
+    {
+        if (glass != null) glass.Sprite = glassClose;
+        if (glassButton == null) return;
+        glassButton.Node.Pivot = new Vector2(1, 0.5f);
+        glassButton.OnClick.AddListener(OnGlassClicked);
+    }
+
+    protected override void OnDestroy() => glassButton?.OnClick.RemoveListener(OnGlassClicked);
+
+    void OnGlassClicked()
+    {
+        if (TriggerElement.isDoElementAnim) return;
+        isGlassOpen = !isGlassOpen;
+        FurnitureGlass.Show(glass, glassButton, isGlassOpen, glassOpen, glassClose);
+    }
+}

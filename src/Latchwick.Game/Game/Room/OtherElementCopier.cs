@@ -1,0 +1,22 @@
+using System.Numerics;
+using Latchwick.Engine;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>Shows a separate content template as the enlarged copy (a note, a close-up scene, the word panel).</summary>
+public class OtherElementCopier : ElementCopier
+{
+    /// <summary>The content shown enlarged: a node of the room or a prefab.</summary>
+    public Node? template;
+
+    public override Node? Make(Vector3 position)
+    {
+        if (template == null) return null;
+        var copy = Node.Instantiate(template);
+        PlaceAtEndPoint(copy, template.RectSize);
+        copy.LocalScale = new Vector3(0, 0, 1);
+        copy.SetActive(true);
+        ProcessCopy(copy);
+        return copy;
+    }
+}

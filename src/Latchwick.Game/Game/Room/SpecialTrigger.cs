@@ -1,0 +1,20 @@
+using Latchwick.Engine;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>
+/// A clue element the first-level guides follow: its zoom tells the bus when it grows and shrinks, it zooms to the
+/// very middle, and its taps count as clue taps only when the object is marked <see cref="IsClueElement"/>.
+/// </summary>
+public sealed class SpecialTrigger : TriggerElement
+{
+    public override ElementAnimation GetOrAddElementAnim(Node copy)
+    {
+        if (copy.GetComponent<SpecialTriggerAnimation>() is { } existing) return existing;
+        var anim = copy.AddComponent<SpecialTriggerAnimation>();
+        anim.Initialize(targetScale, LayerPosition(), ZoomSeconds, OnAnimComplete, OnAnimRewind, null);
+        return anim;
+    }
+
+    public override bool IsRecordLog() => GetComponent<IsClueElement>() != null;
+}
