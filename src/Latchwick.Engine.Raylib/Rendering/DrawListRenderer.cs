@@ -47,8 +47,8 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
     void DrawQuad(in DrawCommand command, in Matrix3x2 toScreen)
     {
         var color = PremultipliedColor.From(command.Color);
-        if (color.A == 0) return;
         var rect = command.Rect;
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (command.Sprite is { } sprite)
         {
             var native = sprite.NativeSize;

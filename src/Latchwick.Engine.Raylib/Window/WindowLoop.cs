@@ -26,14 +26,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of exactly 1/60 s each, so the picture does not depend on how fast
-    /// the machine is, then saves the last one as a PNG.
+    /// the machine is, then saves the last one as a PNG. The mouse is not read: wherever the pointer happens to
+    /// rest must not change the picture.
     /// </summary>
     public void RunForScreenshot(int frames, string path)
     {
         for (var i = 1; i <= frames && !window.CloseRequested; i++)
         {
             if (i == frames) AwaitBackgroundArt();
-            Frame(1f / 60f);
+            Frame(1f / 60f, readInput: false);
             if (i == frames) window.SaveScreenshot(path);
             window.EndFrame();
         }
@@ -62,17 +63,17 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     /// <summary>One whole frame of <paramref name="seconds"/>, shown on screen.</summary>
     public void Step(float seconds)
     {
-        Frame(seconds);
+        Frame(seconds, readInput: true);
         window.EndFrame();
     }
 
     /// <summary>One frame up to, but not including, the buffer swap.</summary>
-    void Frame(float seconds)
+    void Frame(float seconds, bool readInput)
     {
         var viewport = window.Viewport;
         world.MakeCurrent();
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
-        input.Feed(world.Input);
+        if (readInput) input.Feed(world.Input);
         world.Frame(seconds);
         (audio as RaylibAudio)?.Update();
         renderer.Pictures.Svg.Pump();
