@@ -1,0 +1,169 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
+using Latchwick.Game.Core;
+
+namespace Latchwick.Game.Game.Room;
+
+/// <summary>
+/// The room's items bag: a story item handed out by a giver is shown in the pop-up, then flies into the next free
+/// slot; when a receiver asks for it by name, it flies out to its place of use and the receivers are told. It sits
+/// on the room's root next to the level view and lives as long as the room.
+/// </summary>
+public sealed class ItemsBag : Behaviour
+{
+    const float FlySeconds = 0.5f;
+
+    /// <summary>The drawing order that lifts a travelling item over the rest of the room.</summary>
+    const int RaisedOrder = 2;
+
+    /// <summary>The bag slots in the order they fill; slot 0 also shows whether the bag holds anything.</summary>
+    [SerializeField] List<Image> items = [];
+
+    /// <summary>The pop-up template; each found item gets a fresh one.</summary>
+    [SerializeField] Clues? clues = null;
+
+    // The empty-bag picture is authored into slot 0; only the filled one is ever set.
+    [SerializeField] Sprite? bagBg_2 = null;
+
+    /// <summary>Canvas units of the longer side of an item shown in the pop-up.</summary>
+    [SerializeField] float preferNorm = 200;
+
+    int itemCount;
+    Tween? tweener;
+    MiniStoryElement? myStory;
+    readonly List<MiniStoryElement> miniStoryElements = [];
+
+    public IReadOnlyList<Image> Slots => items;
+
+    public Clues? CluesTemplate => clues;
+
+    /// <summary>Story items sent to the bag in this room; it indexes the next free slot.</summary>
+    public int ItemCount => itemCount;
+
+    /// <summary>The items that have landed in the bag, in arrival order; items taken out stay listed.</summary>
+    public IReadOnlyList<MiniStoryElement> MiniStoryElements => miniStoryElements;
+
+    protected override void Awake()
+    {
+        Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
+        Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
+        tweener?.Kill();
+    }
+
+    void GetStoryItem(AppEvent<MiniStoryElement> evt)
+    {
+        var story = evt.Data;
+        if (story?.target == null) return;
+        if (itemCount >= items.Count)
+        {
+            Log.Error($"room '{Node.Path}': story item '{story.ElementName}' has no free bag slot ({items.Count} slots)");
+            return;
+        }
+        myStory = story;
+        var slot = items[itemCount].Node.Position;
+        ShowItem(story, slot, story.getScale);
+        itemCount++;
+    }
+
+    /// <summary>
+    /// The slot and scale are taken now, with the item, so that a second item found while this pop-up still shows
+    /// lands in the next slot instead of this one.
+    /// </summary>
+    void ShowItem(MiniStoryElement story, Vector3 targetPosition, Vector3 targetScale)
+    {
+        if (clues == null)
+        {
+            ItemMove(story, targetPosition, targetScale);
+            return;
+        }
+        var popup = Node.Instantiate(clues, Node);
+        popup.onDestory = () => ItemMove(story, targetPosition, targetScale);
+        popup.onMove = () => ItemCluesMove(story);
+        popup.ShowClue();
+    }
+
+    /// <summary>Brings the item to the middle of the screen over the pop-up, at the pop-up's size.</summary>
+    void ItemCluesMove(MiniStoryElement story)
+    {
+        var item = story.target!;
+        if (item.IsDestroyed) return;
+        Raise(item);
+        var picture = item.GetComponent<Image>();
+        picture?.SetNativeSize();
+        var size = item.RectSize;
+        float longer = MathF.Max(size.X, size.Y);
+        if (longer > 0) item.LocalScale = new Vector3(preferNorm / longer);
+        item.Position = Vector3.Zero;
+        ShowFilledBag();
+    }
+
+    void ItemMove(MiniStoryElement story, Vector3 targetPosition, Vector3 targetScale)
+    {
+        var item = story.target!;
+        if (item.IsDestroyed || Node.IsDestroying) return;
+        Raise(item);
+        miniStoryElements.Add(story);
+        tweener?.Kill();
+        var move = Tweens.Sequence().SetLink(item);
+        move.Append(item.MoveTo(targetPosition, FlySeconds));
+        move.Join(item.ScaleTo(targetScale, FlySeconds));
+        move.OnComplete(() =>
+        {
+            ShowFilledBag();
+            if (!MiniStoryPrefs.AllGuidesCompleted) Reg.EventDispatcher.DispatchEvent(AppEventType.GetHingeItem);
+        });
+        tweener = move;
+    }
+
+    void SetStoryItem(AppEvent<string> evt)
+    {
+        if (miniStoryElements.Count == 0) return;
+        // The item that came in last loses its lift once an item reaches its place of use.
+        var latest = miniStoryElements[^1];
+        foreach (var story in miniStoryElements)
+        {
+            if (!string.Equals(story.ElementName, evt.Data, StringComparison.Ordinal) || story.target == null) continue;
+            var item = story.target;
+            tweener?.Kill();
+            var move = Tweens.Sequence().SetLink(item);
+            move.Append(item.MoveTo(story.usePosition, FlySeconds));
+            move.Join(item.ScaleTo(story.useScale, FlySeconds));
+            move.Join(item.RotateTo(EulerMath.ToEuler(story.useRotation), FlySeconds));
+            move.OnComplete(() =>
+            {
+                Lower(latest.target);
+                Reg.EventDispatcher.DispatchEvent(AppEventType.MiniStory_SendToInteractive, story);
+            });
+            tweener = move;
+        }
+    }
+
+    void ShowFilledBag()
+    {
+        if (items.Count > 0 && bagBg_2 != null) items[0].Sprite = bagBg_2;
+    }
+
+    /// <summary>Draws the item over the rest of the room, in the room's own sorting layer.</summary>
+    static void Raise(Node item)
+    {
+        var layer = item.Parent?.GetComponentInParent<Canvas>()?.SortingLayer ?? SortingLayers.Default;
+        var canvas = item.GetOrAddComponent<Canvas>();
+        canvas.SortingLayer = layer;
+        canvas.SortingOrder = RaisedOrder;
+        canvas.OverrideSorting = true;
+    }
+
+    static void Lower(Node? item)
+    {
+        var canvas = item?.GetComponent<Canvas>();
+        if (canvas != null) canvas.OverrideSorting = false;
+    }
+}
