@@ -72,6 +72,16 @@ public sealed class InputSystem
     public bool KeyWentDown(Key key) => keysDown[(int)key];
 
     /// <summary>
+    /// Takes this frame's back key for the caller: nothing that polls later in the frame sees it. For a view that
+    /// answers the back key before the scene does, from a handler on <see cref="World.InputPhase"/>.
+    /// </summary>
+    public void UseBackKey()
+    {
+        BackPressed = false;
+        keysDown[(int)Key.Escape] = false;
+    }
+
+    /// <summary>
     /// While true every queued event is dropped and nothing reads as pressed; turning it on cancels a press
     /// in progress without a click.
     /// </summary>

@@ -1,0 +1,56 @@
+using System.Collections;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+
+namespace Latchwick.Game.Game.WordEntry;
+
+/// <summary>The blinking mark under the next answer cell to fill. It blinks on the real clock, whatever the game's pace.</summary>
+public sealed class Cursor : Behaviour
+{
+    [SerializeField] Image? underlineImage;
+
+    Routine? blink;
+
+    bool Blinking => blink is { IsDone: false };
+
+    public void StartAnim()
+    {
+        if (Blinking) return;
+        Show(true);
+        blink = StartRoutine(Blink());
+    }
+
+    public void StopAnim()
+    {
+        StopBlink();
+        Show(false);
+    }
+
+    public void SetAlpha(float alpha)
+    {
+        StopBlink();
+        Show(true);
+        if (underlineImage != null) underlineImage.Alpha = alpha;
+    }
+
+    public void Dispose() => StopBlink();
+
+    IEnumerator Blink()
+    {
+        while (true)
+        {
+            if (underlineImage != null) underlineImage.Alpha = 0f;
+            yield return new WaitRealSeconds(0.4f);
+            if (underlineImage != null) underlineImage.Alpha = 1f;
+            yield return new WaitRealSeconds(0.6f);
+        }
+    }
+
+    void StopBlink()
+    {
+        blink?.Stop();
+        blink = null;
+    }
+
+    void Show(bool visible) => underlineImage?.Node.SetActive(visible);
+}

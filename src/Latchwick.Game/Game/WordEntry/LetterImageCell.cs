@@ -1,0 +1,145 @@
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Layout;
+
+namespace Latchwick.Game.Game.WordEntry;
+
+/// <summary>The drawn part of an answer cell: its background, the typed letter as text, a revealed letter as its picture.</summary>
+public sealed class LetterImageCell : Behaviour, ILetterCell
+{
+    const float RevealDelay = 0.45f;
+
+    [SerializeField] Node? myTransform;
+    [SerializeField] Button? clickButton;
+    [SerializeField] Image? bgImage;
+    [SerializeField] Image? letterOutLine;
+    [SerializeField] Text? letterText;
+    [SerializeField] ButtonStateSprites[] stateBgSprites = [];
+
+    Vector2 originalSize;
+    Vector3 letterOriginalScale = Vector3.One;
+    Vector3 outlineOriginalScale = Vector3.One;
+    Routine? pendingShow;
+
+    public Node MyTransform => myTransform ?? Node;
+
+    public LetterInfo? LetterInfo { get; private set; }
+
+    public int LetterIndex { get; set; }
+
+    /// <summary>The letter shown as text, "" when the text is hidden.</summary>
+    internal string ShownText => letterText is { } t && t.Node.ActiveSelf ? t.Value : "";
+
+    /// <summary>The picture of a revealed letter, when it is shown.</summary>
+    internal Sprite? ShownPicture => letterOutLine is { } p && p.Node.ActiveSelf ? p.Sprite : null;
+
+    internal Color TextColor => letterText?.Color ?? Color.White;
+
+    protected override void Awake()
+    {
+        clickButton?.OnClick.RemoveAllListeners();
+        originalSize = MyTransform.RectSize;
+        if (letterText != null) letterOriginalScale = letterText.Node.LocalScale;
+        if (letterOutLine != null) outlineOriginalScale = letterOutLine.Node.LocalScale;
+    }
+
+    public void SetSize(Vector2 size)
+    {
+        MyTransform.SetSize(size.X, size.Y);
+        if (originalSize.X == 0 || originalSize.Y == 0) return;
+        var sx = size.X / originalSize.X;
+        var sy = size.Y / originalSize.Y;
+        if (letterText != null) letterText.Node.LocalScale = new Vector3(letterOriginalScale.X * sx, letterOriginalScale.Y * sy, letterOriginalScale.Z);
+        if (letterOutLine != null) letterOutLine.Node.LocalScale = new Vector3(outlineOriginalScale.X * sx, outlineOriginalScale.Y * sy, outlineOriginalScale.Z);
+    }
+
+    public void SetClickable(bool clickable)
+    {
+        if (clickButton != null) clickButton.Interactable = clickable;
+    }
+
+    public void SetLetterColor(string htmlColor)
+    {
+        if (letterText != null && HtmlColor.TryParse(htmlColor, out var color)) letterText.Color = color;
+    }
+
+    public void SetLetter(LetterInfo? info)
+    {
+        LetterInfo = info;
+        UpdateBackground();
+        if (info == null) return;
+        var picture = FindLetterPicture(info.Letter);
+        if (letterText != null) letterText.Value = info.Letter.ToString();
+        if (letterOutLine != null) letterOutLine.Sprite = picture;
+        if (info.state == ColorState.HINT)
+        {
+            // Without a picture for the letter the revealed letter stays readable as text.
+            if (picture != null && letterText != null) letterText.Value = "";
+            return;
+        }
+        letterText?.Node.SetActive(true);
+        letterOutLine?.Node.SetActive(false);
+    }
+
+    public void RegisterListener(Action action) => clickButton?.OnClick.AddListener(action);
+
+    public void UnregisterListener(Action action) => clickButton?.OnClick.RemoveListener(action);
+
+    public void Dispose()
+    {
+        clickButton?.OnClick.RemoveAllListeners();
+        Node.SetActive(false);
+        Node.Destroy(Node);
+    }
+
+    void UpdateBackground()
+    {
+        pendingShow?.Stop();
+        pendingShow = null;
+        if (LetterInfo == null || LetterInfo.state == ColorState.None)
+        {
+            if (letterText == null) return;
+            letterText.Node.SetActive(false);
+            letterOutLine?.Node.SetActive(false);
+            bgImage?.Node.SetActive(true);
+            if (stateBgSprites.Length > 0) ApplySprites(stateBgSprites[0]);
+        }
+        else if (LetterInfo.state == ColorState.HINT)
+        {
+            bgImage?.Node.SetActive(true);
+            letterText?.Node.SetActive(false);
+            letterOutLine?.Node.SetActive(false);
+            pendingShow = Core.Timer.Schedule(RevealDelay, Show, this);
+        }
+    }
+
+    void Show()
+    {
+        pendingShow = null;
+        letterText?.Node.SetActive(true);
+        letterOutLine?.Node.SetActive(letterOutLine.Sprite != null);
+    }
+
+    void ApplySprites(ButtonStateSprites sprites)
+    {
+        if (bgImage != null) bgImage.Sprite = sprites.NormalSprite;
+        if (clickButton == null) return;
+        clickButton.HighlightedSprite = sprites.HighlightedSprite;
+        clickButton.PressedSprite = sprites.PressedSprite;
+        clickButton.DisabledSprite = sprites.DisabledSprite;
+    }
+
+    // The scene holds one table of letter pictures for every row it shows.
+    static Sprite? FindLetterPicture(char letter)
+    {
+        if (World.CurrentOrNull is not { } world) return null;
+        foreach (var root in world.Roots)
+        {
+            if (root.GetComponentInChildren<Alphabet>(true) is { } alphabet) return alphabet.GetLetterSprite(letter);
+        }
+        return null;
+    }
+}
