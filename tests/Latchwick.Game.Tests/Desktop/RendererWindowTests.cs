@@ -14,6 +14,7 @@ namespace Latchwick.Game.Tests.Desktop;
 /// Draws a few plain quads under rotations, scales and nested masks in a real 540 x 960 window (half a pixel
 /// per layout unit, origin at the centre) and reads the pixels back where the geometry puts edges.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RendererWindowTests : IDisposable
 {
     static readonly Color Coral = Color.Parse("#E86A50");

@@ -10,6 +10,7 @@ namespace Latchwick.Game.Tests.Desktop;
 /// window's size, not blank, and show the demo scene where it is expected — including a point the bunting
 /// would cover if the mask did not clip it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowScreenshotTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("latchwick-window-").FullName;
