@@ -20,7 +20,8 @@ public class ShippedDataTests : GameStateTest
         Assert.True(count >= 10, $"group {group} plays only {count} levels");
         var covered = GameData.GetChapters().SelectMany(c => Enumerable.Range(c.StartOrder, c.Levels.Count)).Order();
         Assert.Equal(Enumerable.Range(1, count), covered);
-        Assert.Equal(1001, GameData.GetLevelIdByOrder(1));
+        // Group C opens with the story version of the dog room, where the bag is used before the clue shows.
+        Assert.Equal(group == "C" ? 1031 : 1001, GameData.GetLevelIdByOrder(1));
 
         for (var order = 1; order <= count; order++)
         {
