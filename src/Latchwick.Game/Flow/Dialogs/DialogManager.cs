@@ -164,6 +164,7 @@ public static class DialogManager
         dialogQueue.Clear();
         topIndex = 0;
         toastObject = null;
+        LoadingDialog.ResetForTests();
     }
 
     static T? Create<T>(string layoutName) where T : DialogBase

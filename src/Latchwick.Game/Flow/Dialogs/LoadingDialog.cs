@@ -45,6 +45,8 @@ public sealed class LoadingDialog : DialogBase
         spinner.LocalEulerAngles = angles with { Z = (angles.Z + TurnSpeed * Time.UnscaledDeltaTime) % 360f };
     }
 
+    internal static void ResetForTests() => instance = null;
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;

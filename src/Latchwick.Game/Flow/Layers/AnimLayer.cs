@@ -1,0 +1,44 @@
+using Latchwick.Engine;
+using Latchwick.Engine.Ui;
+
+namespace Latchwick.Game.Flow.Layers;
+
+/// <summary>
+/// The layer over the room that holds the enlarged copies of room elements as its children, with a full-screen
+/// close button: a tap on it sends the element shown enlarged back.
+/// </summary>
+public sealed class AnimLayer : MonoSingleton<AnimLayer>
+{
+    [SerializeField] Button? closeButton = null;
+
+    /// <summary>The element that is fully zoomed in, or none.</summary>
+    public ISelfClickable? CurrentElement { get; set; }
+
+    protected override void Start() => closeButton?.OnClick.AddListener(OnCloseClicked);
+
+    void OnCloseClicked() => CurrentElement?.DoOnSelfClicked();
+
+    /// <summary>True makes the close button catch taps; false lets them through to what lies beneath.</summary>
+    public void SetCloseButton(bool open)
+    {
+        var target = closeButton?.TargetGraphic;
+        if (target != null) target.RaycastTarget = open;
+    }
+
+    public void SetCloseButtonInteractable(bool open)
+    {
+        if (closeButton != null) closeButton.Interactable = open;
+    }
+
+    /// <summary>Forgets the current element, destroys every copy the layer holds and lets taps through.</summary>
+    public void Clear()
+    {
+        CurrentElement = null;
+        for (int i = Node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Node.GetChild(i);
+            if (closeButton == null || !closeButton.Node.IsChildOf(child)) Node.DestroyImmediate(child);
+        }
+        SetCloseButton(false);
+    }
+}
