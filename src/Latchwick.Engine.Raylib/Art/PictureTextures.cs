@@ -19,7 +19,7 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
     {
         switch (sprite.BackendData)
         {
-            case SvgArt art: return svgTextures.For(art, pixelsPerUnit);
+            case SvgArt art: return SvgTexture(sprite, art, pixelsPerUnit);
             case DecodedTexture bitmap when bitmap.Owner == this: return bitmap.Texture;
             case Unusable: return null;
         }
@@ -27,20 +27,31 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         {
             try
             {
-                var art = SvgArt.Parse(sprite.Source, sprite.Path, sprite.NativeSize);
+                var art = new SvgArt(sprite.Source, sprite.Path, sprite.NativeSize);
                 sprite.BackendData = art;
-                return svgTextures.For(art, pixelsPerUnit);
+                return SvgTexture(sprite, art, pixelsPerUnit);
             }
             catch (FormatException e)
             {
-                Log.Error($"cannot draw sprite {sprite.Path}: {e.Message}");
-                sprite.BackendData = Unusable.Instance;
-                return null;
+                return Refuse(sprite, e);
             }
         }
         var texture = Decode(sprite.Source, sprite.Path);
         sprite.BackendData = texture is { } t ? new DecodedTexture(this, t) : Unusable.Instance;
         return texture;
+    }
+
+    Texture2D? SvgTexture(Sprite sprite, SvgArt art, float pixelsPerUnit)
+    {
+        try { return svgTextures.For(art, pixelsPerUnit); }
+        catch (FormatException e) { return Refuse(sprite, e); }
+    }
+
+    static Texture2D? Refuse(Sprite sprite, FormatException e)
+    {
+        Log.Error($"cannot draw sprite {sprite.Path}: {e.Message}");
+        sprite.BackendData = Unusable.Instance;
+        return null;
     }
 
     public Texture2D? For(Texture picture)

@@ -6,46 +6,35 @@ using Svg.Skia;
 namespace Latchwick.Engine.Raylib.Art;
 
 /// <summary>
-/// One SVG picture, parsed once, with its native size (layout units, as the engine read it from the root) and
-/// a hash of its bytes that names its rasters on disk.
+/// One SVG picture with its native size (layout units, as the engine read it from the root) and a hash of its
+/// bytes that names its rasters on disk. The SVG is parsed only when a raster is first drawn from it, so art
+/// whose rasters all come from the disk cache is never parsed.
 /// </summary>
 public sealed class SvgArt : IDisposable
 {
-    readonly SKSvg svg;
+    readonly byte[] bytes;
+    readonly string sourceName;
+    readonly object gate = new();
+    SKSvg? svg;
 
-    SvgArt(SKSvg svg, string contentHash, float width, float height)
+    public SvgArt(byte[] bytes, string sourceName, Vector2 nativeSize)
     {
-        this.svg = svg;
-        ContentHash = contentHash;
-        Width = width;
-        Height = height;
+        if (!(nativeSize.X > 0 && nativeSize.Y > 0)) throw new FormatException($"{sourceName}: the SVG has no size");
+        this.bytes = bytes;
+        this.sourceName = sourceName;
+        ContentHash = Convert.ToHexStringLower(SHA256.HashData(bytes))[..32];
+        Width = nativeSize.X;
+        Height = nativeSize.Y;
     }
 
     public string ContentHash { get; }
     public float Width { get; }
     public float Height { get; }
 
-    static string HashOf(ReadOnlySpan<byte> svgBytes) => Convert.ToHexStringLower(SHA256.HashData(svgBytes))[..32];
-
-    /// <summary>Parses SVG bytes; throws <see cref="FormatException"/> naming the source when they are not a usable picture.</summary>
-    public static SvgArt Parse(byte[] bytes, string sourceName, Vector2 nativeSize)
-    {
-        if (!(nativeSize.X > 0 && nativeSize.Y > 0)) throw new FormatException($"{sourceName}: the SVG has no size");
-        SKSvg svg;
-        try { svg = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false)); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            throw new FormatException($"{sourceName}: not a readable SVG ({e.Message})", e);
-        }
-        if (svg.Picture == null)
-        {
-            svg.Dispose();
-            throw new FormatException($"{sourceName}: the SVG draws nothing");
-        }
-        return new SvgArt(svg, HashOf(bytes), nativeSize.X, nativeSize.Y);
-    }
-
-    /// <summary>Draws the whole picture into a width x height raster (it is stretched to fill it).</summary>
+    /// <summary>
+    /// Draws the whole picture into a width x height raster (stretched to fill it); safe from any thread.
+    /// Throws <see cref="FormatException"/> naming the source when the bytes are not a usable SVG.
+    /// </summary>
     public Raster Rasterise(int pixelWidth, int pixelHeight)
     {
         var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -54,11 +43,34 @@ public sealed class SvgArt : IDisposable
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(pixelWidth / Width, pixelHeight / Height);
-            // One picture may be drawn from several threads at once (background rasters of other sizes).
-            lock (svg.Sync) canvas.DrawPicture(svg.Picture!);
+            // Rasters of other sizes may be drawn from the same picture on other threads.
+            lock (gate) canvas.DrawPicture(Picture());
         }
         return Raster.FromBitmap(bitmap);
     }
 
-    public void Dispose() => svg.Dispose();
+    SKPicture Picture()
+    {
+        if (svg == null)
+        {
+            SKSvg parsed;
+            try { parsed = SKSvg.CreateFromStream(new MemoryStream(bytes, writable: false)); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new FormatException($"{sourceName}: not a readable SVG ({e.Message})", e);
+            }
+            if (parsed.Picture == null)
+            {
+                parsed.Dispose();
+                throw new FormatException($"{sourceName}: the SVG draws nothing");
+            }
+            svg = parsed;
+        }
+        return svg.Picture!;
+    }
+
+    public void Dispose()
+    {
+        lock (gate) svg?.Dispose();
+    }
 }

@@ -17,7 +17,7 @@ public sealed class SvgArtTests : IDisposable
 
     readonly string folder = Directory.CreateTempSubdirectory("latchwick-art-").FullName;
 
-    static SvgArt Parse(string svg) => SvgArt.Parse(Encoding.UTF8.GetBytes(svg), "test.svg", new Vector2(40, 20));
+    static SvgArt Parse(string svg) => new(Encoding.UTF8.GetBytes(svg), "test.svg", new Vector2(40, 20));
 
     static (byte R, byte G, byte B, byte A) Pixel(Raster raster, int x, int y)
     {
@@ -42,8 +42,11 @@ public sealed class SvgArtTests : IDisposable
     [InlineData("<svg")]
     [InlineData("<html><body/></html>")]
     [InlineData("plain text")]
-    public void Broken_svg_is_a_format_error(string text) =>
-        Assert.Throws<FormatException>(() => Parse(text));
+    public void Broken_svg_is_a_format_error_when_first_drawn(string text)
+    {
+        using var art = Parse(text);
+        Assert.Contains("test.svg", Assert.Throws<FormatException>(() => art.Rasterise(8, 4)).Message);
+    }
 
     [Fact]
     public void Density_buckets_never_magnify_and_waste_little()
