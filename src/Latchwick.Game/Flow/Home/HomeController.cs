@@ -1,0 +1,138 @@
+using System.Globalization;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Core;
+using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Transitions;
+using Timer = Latchwick.Game.Core.Timer;
+
+namespace Latchwick.Game.Flow.Home;
+
+/// <summary>
+/// The title screen: play, settings and shop, the blinking invitation to tap, the music, and the question
+/// whether to quit on the back key.
+/// </summary>
+public sealed class HomeController : SceneBaseController<SceneContext>
+{
+    /// <summary>A tap on play this soon after arriving is ignored, so a tap meant for the splash cannot start a level.</summary>
+    const float PlayEnableDelaySeconds = 0.8f;
+    const float BlinkSeconds = 1.7f;
+    const float BlinkAlpha = 0.25f;
+
+    [SerializeField] Button? playButton;
+    [SerializeField] Button? settingsButton;
+    [SerializeField] Button? shopButton;
+    [SerializeField] Text? tapToStartText;
+
+    /// <summary>The floating entry of a running purchase offer.</summary>
+    [SerializeField] Node? specialOffEntry;
+
+    Tween? tweener;
+    Routine? playEnableTimer;
+
+    public override void Initialize(SceneContext? context)
+    {
+        base.Initialize(context);
+        Reg.PlatformAPI?.HidePlatformSplash();
+        TextAnimation();
+        RegisterUIEvents();
+        if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
+        else SoundHelper.StopBackgound();
+        // No purchase offer can run before the shop exists; the bus event below still shows the entry when one starts.
+        specialOffEntry?.SetActive(false);
+        Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
+        if (Reg.IsFirstEnterHomePage)
+        {
+            RemoteAnalytics.LogLogin();
+            Reg.IsFirstEnterHomePage = false;
+        }
+    }
+
+    public override void Dispose()
+    {
+        UnRegisterUIEvents();
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        base.Dispose();
+    }
+
+    protected override void OnDestroy()
+    {
+        tweener?.Kill();
+        base.OnDestroy();
+    }
+
+    public void RegisterUIEvents()
+    {
+        settingsButton?.OnClick.AddListener(OnSettingClicked);
+        shopButton?.OnClick.AddListener(OnShopClicked);
+        playEnableTimer = Timer.Schedule(PlayEnableDelaySeconds, () => playButton?.OnClick.AddListener(OnPlayClicked), this);
+    }
+
+    public void UnRegisterUIEvents()
+    {
+        StopRoutine(playEnableTimer);
+        playButton?.OnClick.RemoveAllListeners();
+        settingsButton?.OnClick.RemoveAllListeners();
+        shopButton?.OnClick.RemoveAllListeners();
+    }
+
+    public void OnPlayClicked()
+    {
+        if (playButton != null) playButton.Interactable = false;
+        SoundHelper.Button();
+        SceneNavigator.GoGame(TransitionType.Blind);
+        FirebaseAnalyticsUtil.recordUserBehavior("Home_start");
+    }
+
+    public void OnSettingClicked()
+    {
+        SoundHelper.DialogAppear();
+        DialogManager.ShowDialog(DialogType.SettingsDialog, new DialogContext("home"), DialogShowOption.STACK);
+        FirebaseAnalyticsUtil.recordUserBehavior("Home_head_setting");
+    }
+
+    public void OnShopClicked()
+    {
+        SoundHelper.Button();
+        FirebaseAnalyticsUtil.recordUserBehavior("Home_head_coins");
+        DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("home"), DialogShowOption.STACK);
+        Reg.PlatformAPI?.ReportEvent("home_page", "click_shop", GameData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        UserBehaviorUtil.TrackUserBehavior("home", "coin_shop", true);
+    }
+
+    public override void GoBack()
+    {
+        SoundHelper.DialogAppear();
+        DialogManager.ShowDialog(DialogType.QuitGameDialog, new DialogContext("home"), DialogShowOption.STACK);
+    }
+
+    /// <summary>The invitation to tap breathes: down to a quarter and back, for as long as home is shown.</summary>
+    public void TextAnimation()
+    {
+        if (tapToStartText == null) return;
+        tweener?.Kill();
+        tweener = Tweens.Sequence().SetLink(tapToStartText.Node)
+            .Append(tapToStartText.FadeTo(BlinkAlpha, BlinkSeconds).SetEase(Ease.OutSine))
+            .Append(tapToStartText.FadeTo(1, BlinkSeconds).SetEase(Ease.InSine))
+            .SetLoops(-1);
+    }
+
+    public void ShowFloatIAPGuide(AppEvent<int> evt)
+    {
+        specialOffEntry?.SetActive(true);
+        FirebaseAnalyticsUtil.recordUserBehavior("iap_float_btn_show");
+    }
+
+    protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) UserBehaviour.Instance.RecordCurrentStatus();
+    }
+}
