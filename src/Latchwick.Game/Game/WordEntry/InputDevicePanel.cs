@@ -128,7 +128,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
         _freeze = true;
         operatingZone?.DisableLetterBoxClick();
         StopRoutine(delayTask);
-        delayTask = Timer.Schedule(JudgeDelay, HandleUserAnswer, this);
+        delayTask = Core.Timer.Schedule(JudgeDelay, HandleUserAnswer, this);
     }
 
     void OnLetterBackSpaceByOne(AppEvent evt) => RemoveLetter(0, true);

@@ -136,7 +136,7 @@ public sealed class LetterBox : Behaviour
         burst.LocalScale = Vector3.One;
         burst.SetActive(true);
         effect.Play();
-        Timer.Schedule(effect.Lifetime, () => Node.Destroy(burst), this);
+        Core.Timer.Schedule(effect.Lifetime, () => Node.Destroy(burst), this);
     }
 
     static void DestroyParticle(ref ParticleEffect? effect)
