@@ -39,6 +39,7 @@ public sealed class DesktopBackend : IDisposable
     /// <param name="artCacheFolder">Where rasterised art is kept between runs, or null for none.</param>
     public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
     {
+        SvgArt.WarmUp();
         var window = GameWindow.Open(settings, Application.TargetFrameRate);
         var font = LoadFont(fontFile);
         world.FontMetrics = font;

@@ -23,22 +23,26 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
             case DecodedTexture bitmap when bitmap.Owner == this: return bitmap.Texture;
             case Unusable: return null;
         }
-        if (sprite.Kind == SpriteSourceKind.Svg)
-        {
-            try
-            {
-                var art = new SvgArt(sprite.Source, sprite.Path, sprite.NativeSize);
-                sprite.BackendData = art;
-                return SvgTexture(sprite, art, pixelsPerUnit);
-            }
-            catch (FormatException e)
-            {
-                return Refuse(sprite, e);
-            }
-        }
+        if (sprite.Kind == SpriteSourceKind.Svg) return Adopt(sprite) is { } art ? SvgTexture(sprite, art, pixelsPerUnit) : null;
         var texture = Decode(sprite.Source, sprite.Path);
         sprite.BackendData = texture is { } t ? new DecodedTexture(this, t) : Unusable.Instance;
         return texture;
+    }
+
+    /// <summary>The SVG art of a sprite seen for the first time, remembered in its backend slot; null when unusable.</summary>
+    public SvgArt? Adopt(Sprite sprite)
+    {
+        try
+        {
+            var art = new SvgArt(sprite.Source, sprite.Path, sprite.NativeSize);
+            sprite.BackendData = art;
+            return art;
+        }
+        catch (FormatException e)
+        {
+            Refuse(sprite, e);
+            return null;
+        }
     }
 
     Texture2D? SvgTexture(Sprite sprite, SvgArt art, float pixelsPerUnit)

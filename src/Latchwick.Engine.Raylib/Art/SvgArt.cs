@@ -27,6 +27,17 @@ public sealed class SvgArt : IDisposable
         Height = nativeSize.Y;
     }
 
+    /// <summary>
+    /// Loads and readies the SVG and Skia libraries on a worker thread (a few hundred milliseconds the first
+    /// time), so that cost overlaps with opening the window instead of delaying the first frame.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        var tiny = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2\" height=\"2\"><rect width=\"2\" height=\"2\"/></svg>"u8.ToArray();
+        using var art = new SvgArt(tiny, "warm-up", new Vector2(2, 2));
+        art.Rasterise(2, 2);
+    });
+
     public string ContentHash { get; }
     public float Width { get; }
     public float Height { get; }

@@ -60,6 +60,31 @@ public sealed class SvgTextures : IDisposable
         return entry.Textures[stand];
     }
 
+    /// <summary>Makes the first rasters of many pictures at once, in parallel; one that fails is left for <see cref="For"/> to report.</summary>
+    public void Prepare(List<(SvgArt Art, float Density)> wanted)
+    {
+        var made = new Raster?[wanted.Count];
+        Parallel.For(0, wanted.Count, i =>
+        {
+            try { made[i] = Produce(wanted[i].Art, BucketOf(wanted[i].Density)); }
+            catch (FormatException) { made[i] = null; }
+        });
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            if (made[i] is not { } raster) continue;
+            var (art, density) = wanted[i];
+            var bucket = BucketOf(density);
+            if (!entries.TryGetValue(art, out var entry))
+            {
+                entry = new Entry();
+                entries.Add(art, entry);
+            }
+            if (entry.Textures.ContainsKey(bucket)) continue;
+            entry.Textures.Add(bucket, TextureUpload.FromRaster(raster));
+            entry.LastUsed[bucket] = frame;
+        }
+    }
+
     /// <summary>True while rasters are being made in the background.</summary>
     public bool HasPending
     {

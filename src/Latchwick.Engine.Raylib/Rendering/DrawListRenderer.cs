@@ -13,6 +13,7 @@ namespace Latchwick.Engine.Raylib.Rendering;
 public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictures)
 {
     readonly ClipStack clips = new();
+    readonly List<(SvgArt Art, float Density)> newArt = new();
 
     public GlyphAtlases Glyphs => glyphs;
 
@@ -22,6 +23,7 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
     {
         var canvasToScreen = new Matrix3x2(viewport.Scale, 0, 0, -viewport.Scale, viewport.PixelWidth * 0.5f, viewport.PixelHeight * 0.5f);
         clips.Reset();
+        PrepareNewArt(list, canvasToScreen);
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
@@ -52,18 +54,10 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         if (command.Sprite is { } sprite)
         {
             var native = sprite.NativeSize;
-            if (command.Fill == QuadFill.Sliced)
-            {
-                var texture = pictures.For(sprite, TextPainter.AxisScale(toScreen));
-                if (texture is { } t) DrawSliced(t.Id, rect, command.Border, native, toScreen, color);
-                return;
-            }
-            var uv = command.Uv;
-            // Density: window pixels per native unit of the part shown, the larger of the two axes.
-            var widthPixels = rect.Width * MathF.Sqrt(toScreen.M11 * toScreen.M11 + toScreen.M12 * toScreen.M12);
-            var heightPixels = rect.Height * MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
-            var density = MathF.Max(widthPixels / MathF.Max(native.X * uv.Width, 1e-3f), heightPixels / MathF.Max(native.Y * uv.Height, 1e-3f));
-            if (pictures.For(sprite, density) is { } spriteTexture) DrawPart(spriteTexture.Id, rect, uv, toScreen, color);
+            var texture = pictures.For(sprite, Density(command, sprite, toScreen));
+            if (texture is not { } t) return;
+            if (command.Fill == QuadFill.Sliced) DrawSliced(t.Id, rect, command.Border, native, toScreen, color);
+            else DrawPart(t.Id, rect, command.Uv, toScreen, color);
             return;
         }
         if (command.Texture is { } picture)
@@ -72,6 +66,35 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
             return;
         }
         DrawPart(QuadBatch.WhiteTexture, rect, DrawCommand.FullUv, toScreen, color);
+    }
+
+    /// <summary>
+    /// Window pixels per native unit the sprite is drawn at: for a sliced quad the transform's scale (borders are
+    /// drawn at native size), else that of the part shown stretched over the rectangle, the larger of the axes.
+    /// </summary>
+    static float Density(in DrawCommand command, Sprite sprite, in Matrix3x2 toScreen)
+    {
+        if (command.Fill == QuadFill.Sliced) return TextPainter.AxisScale(toScreen);
+        var native = sprite.NativeSize;
+        var widthPixels = command.Rect.Width * MathF.Sqrt(toScreen.M11 * toScreen.M11 + toScreen.M12 * toScreen.M12);
+        var heightPixels = command.Rect.Height * MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+        return MathF.Max(widthPixels / MathF.Max(native.X * command.Uv.Width, 1e-3f), heightPixels / MathF.Max(native.Y * command.Uv.Height, 1e-3f));
+    }
+
+    /// <summary>
+    /// Sprites never drawn before (a new scene's art) get their first rasters all at once on the worker threads,
+    /// instead of one after another as the list reaches them.
+    /// </summary>
+    void PrepareNewArt(DrawList list, in Matrix3x2 canvasToScreen)
+    {
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind != DrawCommandKind.Quad || command.Sprite is not { BackendData: null, Kind: SpriteSourceKind.Svg } sprite) continue;
+            if (pictures.Adopt(sprite) is { } art) newArt.Add((art, Density(command, sprite, command.Transform * canvasToScreen)));
+        }
+        if (newArt.Count == 0) return;
+        pictures.Svg.Prepare(newArt);
+        newArt.Clear();
     }
 
     /// <summary>A local rectangle showing the part <paramref name="uv"/> (v up) of a top-down texture.</summary>

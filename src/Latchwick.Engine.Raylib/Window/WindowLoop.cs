@@ -13,6 +13,8 @@ namespace Latchwick.Engine.Raylib.Window;
 /// </summary>
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
 {
+    bool shownFirstFrame;
+
     /// <summary>Runs until the window closes or the game quits.</summary>
     public void Run()
     {
@@ -65,6 +67,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     {
         Frame(seconds, readInput: true);
         window.EndFrame();
+        if (!shownFirstFrame) LogFirstFrame();
+    }
+
+    /// <summary>How long the player waited for a picture, from the process starting to the first frame shown.</summary>
+    void LogFirstFrame()
+    {
+        shownFirstFrame = true;
+        var waited = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame shown {waited.TotalSeconds:0.00} s after launch");
     }
 
     /// <summary>One frame up to, but not including, the buffer swap.</summary>
