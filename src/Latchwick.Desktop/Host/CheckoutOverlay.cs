@@ -49,6 +49,9 @@ sealed class CheckoutOverlay : Behaviour
         panel.SetActive(true);
     }
 
+    /// <summary>Answers as the Cancel button does.</summary>
+    public void Cancel() => Finish(cancelled);
+
     void Finish(Action? answer)
     {
         bought = cancelled = null;

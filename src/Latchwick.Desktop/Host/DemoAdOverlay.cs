@@ -87,6 +87,12 @@ sealed class DemoAdOverlay : Behaviour
 
     void OnCardClicked() => clicked?.Invoke();
 
+    /// <summary>Closes the ad as its close button does, once the countdown has shown that button.</summary>
+    public void CloseIfAllowed()
+    {
+        if (closeButton.Node.ActiveSelf) OnCloseClicked();
+    }
+
     void OnCloseClicked()
     {
         var done = closed;
