@@ -53,10 +53,9 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (command.Sprite is { } sprite)
         {
-            var native = sprite.NativeSize;
             var texture = pictures.For(sprite, Density(command, sprite, toScreen));
             if (texture is not { } t) return;
-            if (command.Fill == QuadFill.Sliced) DrawSliced(t.Id, rect, command.Border, native, toScreen, color);
+            if (command.Fill == QuadFill.Sliced) DrawSliced(t.Id, rect, command.Border, sprite, toScreen, color);
             else DrawPart(t.Id, rect, command.Uv, toScreen, color);
             return;
         }
@@ -106,13 +105,19 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
             Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen),
             uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, color);
 
-    /// <summary>Nine patches: the rectangle and the picture are cut at the same borders (left, bottom, right, top).</summary>
-    static void DrawSliced(uint texture, LayoutRect rect, Vector4 border, Vector2 native, in Matrix3x2 toScreen, PremultipliedColor color)
+    /// <summary>
+    /// Nine patches (borders left, bottom, right, top): the rectangle is cut at the command's border, the picture
+    /// at the sprite's own border. They differ only where the rectangle is smaller than two borders and the
+    /// command's border was shrunk: the whole corner art is then drawn smaller, never cropped.
+    /// </summary>
+    static void DrawSliced(uint texture, LayoutRect rect, Vector4 border, Sprite sprite, in Matrix3x2 toScreen, PremultipliedColor color)
     {
+        var native = sprite.NativeSize;
+        var cut = sprite.Border;
         Span<float> xs = stackalloc float[] { rect.X, rect.X + border.X, rect.XMax - border.Z, rect.XMax };
         Span<float> ys = stackalloc float[] { rect.Y, rect.Y + border.Y, rect.YMax - border.W, rect.YMax };
-        Span<float> us = stackalloc float[] { 0f, border.X / native.X, 1f - border.Z / native.X, 1f };
-        Span<float> vs = stackalloc float[] { 0f, border.Y / native.Y, 1f - border.W / native.Y, 1f };
+        Span<float> us = stackalloc float[] { 0f, cut.X / native.X, 1f - cut.Z / native.X, 1f };
+        Span<float> vs = stackalloc float[] { 0f, cut.Y / native.Y, 1f - cut.W / native.Y, 1f };
         for (var row = 0; row < 3; row++)
         {
             if (ys[row + 1] - ys[row] <= 0) continue;

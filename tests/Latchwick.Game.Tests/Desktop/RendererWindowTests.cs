@@ -11,8 +11,9 @@ using Latchwick.Engine.Raylib.Window;
 namespace Latchwick.Game.Tests.Desktop;
 
 /// <summary>
-/// Draws a few plain quads under rotations, scales and nested masks in a real 540 x 960 window (half a pixel
-/// per layout unit, origin at the centre) and reads the pixels back where the geometry puts edges.
+/// Draws a few quads under rotations, scales, nested masks and 9-slicing in a real window (origin at the
+/// centre; 540 x 960 is half a pixel per layout unit, 1080 x 1920 one) and reads the pixels back where the
+/// geometry puts edges.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RendererWindowTests : IDisposable
@@ -61,10 +62,58 @@ public sealed class RendererWindowTests : IDisposable
         AssertPixel(raster, 320, 480, Backdrop);
     }
 
-    Raster Render(Action buildScene)
+    // Three nested squares, each band 40 units wide: a coral frame, a teal frame, a sunflower middle. Slicing at 80
+    // keeps both frames in the corners and edges.
+    const string FramedPanel = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="200" height="200" data-slice="80 80 80 80">
+          <rect width="200" height="200" fill="#E86A50"/>
+          <rect x="40" y="40" width="120" height="120" fill="#2E8C8A"/>
+          <rect x="80" y="80" width="40" height="40" fill="#F2B437"/>
+        </svg>
+        """;
+
+    [DisplayFact]
+    public void Sliced_panels_keep_their_corner_art_whole_even_below_two_borders()
+    {
+        var raster = Render(() =>
+        {
+            var panel = new Sprite("framed.svg", SpriteSourceKind.Svg, System.Text.Encoding.UTF8.GetBytes(FramedPanel),
+                new Vector2(200, 200), new Vector4(80, 80, 80, 80));
+            var root = new Node("Root");
+            root.AnchorMin = Vector2.Zero;
+            root.AnchorMax = Vector2.One;
+            root.SizeDelta = Vector2.Zero;
+            root.AddComponent<Canvas>();
+            Sliced(root, "Large", new Vector2(-200, 500), new Vector2(400, 300), panel);
+            Sliced(root, "Small", new Vector2(200, 500), new Vector2(80, 80), panel);
+            Sliced(root, "Flat", new Vector2(0, -300), new Vector2(400, 100), panel);
+        }, 1080, 1920);
+
+        // Large (screen x 140..540, y 310..610): both frames at their native 40 units, the middle stretched.
+        AssertPixel(raster, 160, 460, Coral);
+        AssertPixel(raster, 200, 460, Teal);
+        AssertPixel(raster, 340, 460, Sunflower);
+        AssertPixel(raster, 200, 370, Teal);
+        AssertPixel(raster, 480, 550, Teal);
+        // Small (x 700..780, y 420..500): borders shrink to 40, so each corner shows its whole art at half size,
+        // 20 units of coral and then 20 of teal (a corner cut at the shrunk border would be coral throughout).
+        AssertPixel(raster, 710, 430, Coral);
+        AssertPixel(raster, 730, 450, Teal);
+        AssertPixel(raster, 750, 470, Teal);
+        AssertPixel(raster, 770, 490, Coral);
+        // Flat (x 340..740, y 1210..1310): only the top and bottom shrink to 50; the sides keep 80 units.
+        AssertPixel(raster, 540, 1220, Coral);
+        AssertPixel(raster, 540, 1245, Teal);
+        AssertPixel(raster, 540, 1275, Teal);
+        AssertPixel(raster, 540, 1300, Coral);
+        AssertPixel(raster, 360, 1260, Coral);
+        AssertPixel(raster, 400, 1245, Teal);
+    }
+
+    Raster Render(Action buildScene, int width = 540, int height = 960)
     {
         var world = new World();
-        using var window = GameWindow.Open(new WindowSettings(540, 960), 60);
+        using var window = GameWindow.Open(new WindowSettings(width, height), 60);
         var font = FontLocator.Find(null) is { } path ? FontFace.LoadFile(path) ?? FontFace.BuiltIn() : FontFace.BuiltIn();
         world.FontMetrics = font;
         using var glyphs = new GlyphAtlases(font);
@@ -83,6 +132,16 @@ public sealed class RendererWindowTests : IDisposable
         node.SetSize(size.X, size.Y);
         node.AddComponent<Image>().Color = colour;
         return node;
+    }
+
+    static void Sliced(Node parent, string name, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var node = parent.CreateChild(name);
+        node.AnchoredPosition = position;
+        node.SetSize(size.X, size.Y);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.ImageType = ImageType.Sliced;
     }
 
     static Node MaskNode(Node parent, string name, Vector2 position)
