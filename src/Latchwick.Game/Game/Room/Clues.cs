@@ -47,7 +47,7 @@ public sealed class Clues : Behaviour
         button.SetParent(Node.Parent, keepWorld: false);
         button.SetSiblingIndex(Node.GetSiblingIndex());
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0.5f);
-        button.SizeDelta = Reg.ScreenSize;
+        if (Reg.ScreenSize != Vector2.Zero) button.SizeDelta = Reg.ScreenSize;
         button.LocalScale = Vector3.One;
         button.Position = Vector3.Zero;
     }
