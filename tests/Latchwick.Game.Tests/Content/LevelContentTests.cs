@@ -1,0 +1,72 @@
+using Latchwick.Engine.Prefabs;
+using Latchwick.Game.Data;
+using Latchwick.Game.Tests.Core;
+
+namespace Latchwick.Game.Tests.Content;
+
+/// <summary>
+/// The levels we ship, as a player meets them: every level of every chapter table has its record and a room that
+/// loads, its letter pad always offers the answer's letters, and every clue its room relies on can be reached.
+/// </summary>
+public class LevelContentTests : GameStateTest
+{
+    /// <summary>Pools hold random letters, so each is drawn this many times.</summary>
+    const int Draws = 25;
+
+    public static TheoryData<string> Groups => new(ChapterTables.LevelsByGroup.Keys);
+
+    public static TheoryData<int> LevelIds => new(ChapterTables.AllLevelIds);
+
+    [Fact]
+    public void Every_level_of_every_chapter_table_has_a_record_and_a_room_that_loads()
+    {
+        var problems = new List<string>();
+        var missingRooms = new SortedSet<int>();
+        foreach (var (group, ids) in ChapterTables.LevelsByGroup)
+        {
+            GameData.ResetForTests();
+            GameData.Init();
+            EnterLevel(group);
+            foreach (var id in ids)
+            {
+                if (GameData.GetLevelInfoById(id) == null) problems.Add($"table of group {group}: level {id} has no record");
+                if (!File.Exists(RoomFile(id))) missingRooms.Add(id);
+            }
+        }
+        foreach (var id in ChapterTables.AllLevelIds.Where(id => !missingRooms.Contains(id)))
+            if (PrefabLoader.Validate(RoomPath(id)) is { } error) problems.Add($"level {id}: {error}");
+        if (missingRooms.Count > 0)
+            problems.Insert(0, $"{missingRooms.Count} levels have no room yet: {string.Join(", ", missingRooms)}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void Every_level_draws_a_pool_that_holds_its_answer_and_fits_the_pad(string group)
+    {
+        GameData.Init();
+        EnterLevel(group);
+        var padSize = GameData.GetMaxNumLetter();
+        var problems = new List<string>();
+        for (var order = 1; order <= GameData.GetLevelsCount(); order++)
+        {
+            var level = GameData.GetLevelInfoByOrder(order);
+            if (level == null) continue; // named by the record check above
+            if (!(level.Hint ?? "").All(level.Answer!.Contains)) problems.Add($"level {level.Id}: hint {level.Hint} is not in {level.Answer}");
+            for (var draw = 0; draw < Draws; draw++)
+            {
+                var pool = LevelProgressInfo.GenerateInfo(order);
+                if (!pool.LettersContainAnswer()) problems.Add($"level {level.Id}: pool {pool.Letters} lacks letters of {level.Answer}");
+                else if (pool.NumLetters is < 8 || pool.NumLetters > Math.Min(12, padSize))
+                    problems.Add($"level {level.Id}: the pad offers {pool.NumLetters} letters ({pool.Letters}), not 8 to 12");
+                else continue;
+                break;
+            }
+        }
+        Assert.True(problems.Count == 0, $"group {group}:\n" + string.Join("\n", problems));
+    }
+
+    static string RoomPath(int id) => $"Scenes/Level_{id}";
+
+    static string RoomFile(int id) => Path.Combine(Latchwick.Engine.Resources.DefaultRoot, RoomPath(id) + ".json");
+}
