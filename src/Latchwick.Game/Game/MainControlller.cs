@@ -1,0 +1,306 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Latchwick.Engine;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Core;
+using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Game.Room;
+using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Ui.LevelClear;
+
+namespace Latchwick.Game.Game;
+
+/// <summary>
+/// The controller of the game scene. It enters levels one after the other in the same scene: builds the room of
+/// the level in play, feeds the HUD, reveals the letters that hints and bombs pay for, counts clue hints, and
+/// runs the end of a level in a fixed order (door, clear recorded, dialog) behind a tap blocker.
+/// </summary>
+public sealed class MainControlller : SceneBaseController<SceneContext>
+{
+    const string RoomPathFormat = "Scenes/Level_{0}";
+
+    /// <summary>From the end of the success animation to the door opening and the clear being recorded.</summary>
+    internal const float DoorDelay = 1.0f;
+
+    /// <summary>From the clear being recorded to the level-clear dialog.</summary>
+    internal const float LevelClearDelay = 0.4f;
+
+    [SerializeField] Node? levelViewContainer = null;
+    [SerializeField] GameHUD? gameHUD = null;
+    [SerializeField] HintAnim? hintAnimPrefab = null;
+    [SerializeField] BlockLayer? blockLayer = null;
+
+    LevelView? levelView;
+    int currentLevelOrder;
+    LevelProgressInfo? currentProgressInfo;
+    string currentLevelName = "";
+    Routine? pendingStep;
+
+    static AppEventDispatcher Bus => Reg.EventDispatcher;
+
+    /// <summary>The room of the level in play, once one has been entered.</summary>
+    internal LevelView? LevelView => levelView;
+
+    public override void Initialize(SceneContext? context)
+    {
+        base.Initialize(context);
+        gameHUD?.Initialize();
+        RegEvents();
+        EnterLevel();
+    }
+
+    public override void Dispose()
+    {
+        RemoveEvents();
+        CancelPendingStep();
+        InputDevicePanel.Instance?.Dispose();
+        if (levelView != null)
+        {
+            levelView.OnDispose();
+            levelView = null;
+        }
+        if (AnimLayer.Instance != null) AnimLayer.Instance.CurrentElement = null;
+        gameHUD?.Dispose();
+        blockLayer?.Show();
+        base.Dispose();
+    }
+
+    public override void GoBack()
+    {
+        SceneNavigator.GoHome(TransitionType.Blind);
+        UserBehaviorUtil.TrackUserBehavior("game", "back_key", true);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) UserBehaviour.Instance.RecordCurrentStatus();
+    }
+
+    protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();
+
+    void RegEvents()
+    {
+        Bus.AddEventListener(AppEventType.GameWillFinish, nameof(OnGameWillFinish), this, false);
+        Bus.AddEventListener(AppEventType.GameOver, nameof(OnGameOver), this, false);
+        Bus.AddEventListener(AppEventType.ClickHint, nameof(OnHint), this, false);
+        Bus.AddEventListener(AppEventType.ClickBomb, nameof(OnBomb), this, false);
+        Bus.AddEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
+        Bus.AddEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
+        Bus.AddEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
+        Bus.AddEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+    }
+
+    void RemoveEvents()
+    {
+        Bus.RemoveEventListener(AppEventType.GameWillFinish, nameof(OnGameWillFinish), this, false);
+        Bus.RemoveEventListener(AppEventType.GameOver, nameof(OnGameOver), this, false);
+        Bus.RemoveEventListener(AppEventType.ClickHint, nameof(OnHint), this, false);
+        Bus.RemoveEventListener(AppEventType.ClickBomb, nameof(OnBomb), this, false);
+        Bus.RemoveEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
+        Bus.RemoveEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
+        Bus.RemoveEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
+        Bus.RemoveEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+    }
+
+    /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
+    void EnterLevel()
+    {
+        var panel = InputDevicePanel.Instance;
+        if (panel != null)
+        {
+            panel.Dispose();
+            Node.DestroyImmediate(panel.Node);
+        }
+        if (levelView != null)
+        {
+            levelView.OnDispose();
+            Node.DestroyImmediate(levelView.Node);
+            levelView = null;
+        }
+        AnimLayer.Instance?.Clear();
+
+        GameData.CheckUserGroup(false);
+        currentLevelOrder = GameData.CurrentLevel;
+        currentProgressInfo = GameData.LevelProgressInfo;
+        currentLevelName = GameData.GetLevelName(currentLevelOrder);
+        if (currentProgressInfo == null) return;
+
+        // A level whose room is missing is played in the first level's room rather than in an empty scene.
+        var template = LoadRoom(currentProgressInfo.levelId) ?? LoadRoom(GameData.GetLevelIdByOrder(1));
+        if (template == null) return;
+        var room = Node.Instantiate(template, levelViewContainer);
+        levelView = room.GetComponent<LevelView>();
+        levelView?.OnCreate(currentProgressInfo);
+
+        gameHUD?.SetData(currentProgressInfo);
+        gameHUD?.StartAnimation(true);
+        blockLayer?.Hide();
+    }
+
+    static Node? LoadRoom(int levelId) =>
+        Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
+
+    /// <summary>
+    /// The first run's knock on the door dims the room; once it is over the room is the player's. Nothing else
+    /// lifts that dimming yet, so the scene does it.
+    /// </summary>
+    void OnGuideDoorAnimFinish(AppEvent evt) => MaskLayer.Instance?.Hide();
+
+    void OnGameWillFinish(AppEvent evt) => blockLayer?.Show();
+
+    void OnGameOver(AppEvent evt)
+    {
+        var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
+        gameHUD?.StartAnimation(false);
+        CancelPendingStep();
+        pendingStep = Timer.Schedule(DoorDelay, () => FinishLevel(isFirstPassed), this);
+    }
+
+    /// <summary>The door opens, the clear is recorded and reported, input comes back, and the dialog follows.</summary>
+    void FinishLevel(bool isFirstPassed)
+    {
+        levelView?.OnGameOver();
+
+        var order = currentLevelOrder;
+        GameData.Win(order);
+        GameData.SaveProgress();
+
+        var behaviour = UserBehaviour.Instance;
+        var illegal = behaviour.GetIllegalCount(order);
+        var hints = behaviour.GetUseHintCount(order);
+        Reg.PlatformAPI?.ReportRealTimeEvent("level_finish", currentLevelName,
+            string.Format(CultureInfo.InvariantCulture, "{0}@{1}", illegal, hints));
+        var json = new JsonObject { ["level_name"] = currentLevelName, ["illegal"] = illegal, ["use_hint_count"] = hints };
+        FirebaseAnalyticsUtil.SendEvent("level_finish", json.ToJsonString());
+        RemoteAnalytics.OnLevelFinish(order);
+        behaviour.Reset();
+
+        blockLayer?.Hide();
+
+        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed);
+        pendingStep = Timer.Schedule(LevelClearDelay,
+            () => DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK), this);
+    }
+
+    void CancelPendingStep()
+    {
+        StopRoutine(pendingStep);
+        pendingStep = null;
+    }
+
+    void OnGotoNextLevel(AppEvent evt) => EnterLevel();
+
+    void OnHint(AppEvent<Vector3> evt)
+    {
+        FirebaseAnalyticsUtil.recordUserBehavior("Play_hint");
+        UseHint(evt.Data, CurrencyManager.GetFreeHintCount() > 0, false);
+    }
+
+    /// <summary>The pad offers a free bomb as a hint once no useless letters are left to remove.</summary>
+    void OnBomb(AppEvent<Vector3> evt) => UseHint(evt.Data, false, true);
+
+    void OnUseHintFree(AppEvent<Vector3> evt) => UseHint(evt.Data, true, false);
+
+    /// <summary>
+    /// Reveals the leftmost unrevealed answer letter and pays for it: coins unless the hint is free or a free bomb
+    /// stands in for it. Nothing is paid when there is no word panel to show the letter.
+    /// </summary>
+    public void UseHint(Vector3 hintPos, bool isFree, bool isFreeBomb)
+    {
+        var info = currentProgressInfo;
+        var answer = info?.Answer;
+        if (info == null || string.IsNullOrEmpty(answer)) return;
+        var revealed = info.HintLetter ?? "";
+        if (revealed.Length >= answer.Length) return;
+
+        var paidWithCoins = !isFree && !isFreeBomb;
+        var price = 0;
+        if (paidWithCoins)
+        {
+            price = ConfigController.GetHintCoinCount();
+            if (CurrencyManager.CoinCount < price)
+            {
+                Reg.PlatformAPI?.ReportEvent("game_page", "hint", "lack");
+                DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("main"), DialogShowOption.STACK);
+                return;
+            }
+        }
+
+        var index = NextHintPosition(answer, revealed);
+        if (index < 0 || levelView == null) return;
+
+        if (levelView.AppendHintLetter(index, answer[index]))
+        {
+            if (hintAnimPrefab != null)
+            {
+                var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
+                if (marker != null) levelView.RevealHint(marker, index, hintPos);
+            }
+            GameData.SaveProgress();
+            if (paidWithCoins)
+            {
+                CurrencyManager.SubCoins(price, true);
+                CPlayerPrefs.RecordUseHintOrBomb();
+                CPlayerPrefs.CheckRecordFbEvent();
+            }
+            else if (isFreeBomb)
+            {
+                CurrencyManager.Subfreecount();
+            }
+            else
+            {
+                CurrencyManager.AddHints(-1, true);
+                return;
+            }
+        }
+        else if (isFree)
+        {
+            return;
+        }
+
+        Reg.PlatformAPI?.ReportEvent("game_page", "hint", currentLevelName);
+        UserBehaviorUtil.TrackUserBehavior("game", "use_hint", true);
+        UserBehaviour.Instance.RecordUseHint(info.LevelOrder);
+    }
+
+    /// <summary>
+    /// The leftmost answer position not yet revealed, or -1: every revealed letter stands for one revealed
+    /// position, so position i is open when its letter occurs more often in the answer up to i than in
+    /// <paramref name="revealed"/>.
+    /// </summary>
+    internal static int NextHintPosition(string answer, string revealed)
+    {
+        for (var i = 0; i < answer.Length; i++)
+        {
+            var c = answer[i];
+            if (answer.AsSpan(0, i + 1).Count(c) > revealed.AsSpan().Count(c)) return i;
+        }
+        return -1;
+    }
+
+    void OnClickBrain(AppEvent<bool> evt)
+    {
+        var info = currentProgressInfo;
+        if (!evt.Data)
+        {
+            Reg.PlatformAPI?.ReportEvent("game_page", "brain", "lack");
+            DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("main"), DialogShowOption.STACK);
+            return;
+        }
+        if (info == null) return;
+        info.useBrainCount++;
+        GameData.SaveProgress();
+        gameHUD?.CheckBrain(info);
+        Reg.PlatformAPI?.ReportEvent("game_page", "brain", currentLevelName);
+        UserBehaviorUtil.TrackUserBehavior("game", "use_brain", true);
+        UserBehaviour.Instance.RecordUseHint(info.LevelOrder);
+        CPlayerPrefs.RecordUseHintOrBomb();
+        CPlayerPrefs.CheckRecordFbEvent();
+    }
+}

@@ -1,0 +1,30 @@
+using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Game.WordEntry;
+
+namespace Latchwick.Game.Tests.Game;
+
+public sealed class LevelEntryTests : GameSceneTest
+{
+    [Fact]
+    public void The_first_runs_knock_on_the_door_dims_the_room_until_it_ends_then_the_lock_answers()
+    {
+        StartGame(order: 1, maxPassed: 0, doorGuideSeen: false);
+        Assert.True(MaskLayer.Instance!.Node.ActiveSelf);
+
+        Runner.RunFor(3.4f);
+
+        Assert.False(MaskLayer.Instance!.Node.ActiveSelf);
+        OpenWordPanel();
+    }
+
+    [Fact]
+    public void A_level_without_a_room_of_its_own_is_played_in_the_first_levels_room()
+    {
+        StartGame(order: 11, maxPassed: 10);
+
+        Assert.Equal("Level_1001", Controller.LevelView!.Node.Name);
+        Assert.Equal(11, Controller.LevelView.CurrentLevelOrder);
+        OpenWordPanel();
+        Assert.Equal("DOG".Length, InputDevicePanel.Instance!.WordPreviewer!.LetterCells.Count);
+    }
+}
