@@ -1,5 +1,5 @@
 using System.Reflection;
-using Latchwick.Desktop.Demo;
+using Latchwick.Desktop.Host;
 using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib;
@@ -50,10 +50,11 @@ public static class Program
 
     static int Play(CommandLine commandLine, string dataFolder)
     {
+        if (commandLine.Reset) GameStart.Reset(dataFolder);
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
-        DemoScene.Build(DemoArt.Load());
+        GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
         if (commandLine.ScreenshotFile is { } screenshot)
         {
             backend.Loop.RunForScreenshot(commandLine.Frames, screenshot);

@@ -1,0 +1,43 @@
+using Latchwick.Desktop.Host;
+using Latchwick.Engine;
+using Latchwick.Engine.Scenes;
+using Latchwick.Engine.Storage;
+using Latchwick.Game.Data;
+using Latchwick.Game.Platform;
+
+namespace Latchwick.Desktop.Launch;
+
+/// <summary>
+/// Puts the real game into a world: the desktop host as the game's host side, then the splash scene, which
+/// starts everything else up. The window (or a headless runner) then only has to run frames.
+/// </summary>
+public static class GameStart
+{
+    public const string FirstScene = "Splash";
+
+    /// <summary>The preference store's file in the data folder (settings, coins, position).</summary>
+    const string PreferencesFile = "prefs.json";
+
+    /// <summary>Starts the host in <paramref name="world"/> and asks for the splash in the next frame.</summary>
+    public static DesktopHost Start(World world, DesktopHostOptions hostOptions)
+    {
+        world.MakeCurrent();
+        var host = DesktopHost.Start(world, hostOptions);
+        PlatformHost.Bridge = host;
+        SceneManager.LoadScene(FirstScene);
+        return host;
+    }
+
+    /// <summary>Forgets the player's progress and settings: the preference store and the record of the level in play.</summary>
+    public static void Reset(string dataFolder)
+    {
+        foreach (var file in new[] { PreferencesFile, GameData.ProgressFileName })
+        {
+            var path = Path.Combine(dataFolder, file);
+            if (!File.Exists(path)) continue;
+            File.Delete(path);
+            Log.Info($"--reset: removed {path}");
+        }
+        PlayerPrefs.Reload();
+    }
+}
