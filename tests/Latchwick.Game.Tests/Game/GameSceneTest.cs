@@ -62,7 +62,8 @@ public abstract class GameSceneTest : GameStateTest
 
     readonly IDisposable assets;
 
-    protected GameSceneTest()
+    /// <param name="shippedLevels">Play the shipped level tables and rooms instead of the small table above.</param>
+    protected GameSceneTest(bool shippedLevels = false)
     {
         var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
         var shipped = Resources.DefaultRoot;
@@ -72,13 +73,24 @@ public abstract class GameSceneTest : GameStateTest
 
         var scenes = Directory.CreateDirectory(Path.Combine(root, "Scenes")).FullName;
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Scenes"), "*.json"))
-            File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
-        foreach (var id in Enumerable.Range(1002, LevelCount - 2))
-            File.CreateSymbolicLink(Path.Combine(scenes, $"Level_{id}.json"), Path.Combine(shipped, "Scenes", "Level_1001.json"));
+        {
+            var name = Path.GetFileName(file);
+            if (shippedLevels || !name.StartsWith("Level_", StringComparison.Ordinal) || name == "Level_1001.json")
+                File.CreateSymbolicLink(Path.Combine(scenes, name), file);
+        }
 
-        var levels = Directory.CreateDirectory(Path.Combine(root, "Levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "GameLevels.json"), Levels);
-        File.WriteAllText(Path.Combine(levels, "Chapters.json"), Chapters);
+        if (shippedLevels)
+        {
+            Directory.CreateSymbolicLink(Path.Combine(root, "Levels"), Path.Combine(shipped, "Levels"));
+        }
+        else
+        {
+            foreach (var id in Enumerable.Range(1002, LevelCount - 2))
+                File.CreateSymbolicLink(Path.Combine(scenes, $"Level_{id}.json"), Path.Combine(shipped, "Scenes", "Level_1001.json"));
+            var levels = Directory.CreateDirectory(Path.Combine(root, "Levels")).FullName;
+            File.WriteAllText(Path.Combine(levels, "GameLevels.json"), Levels);
+            File.WriteAllText(Path.Combine(levels, "Chapters.json"), Chapters);
+        }
 
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
         foreach (var dialog in new[] { "Toast", "LoadingDialog" })
