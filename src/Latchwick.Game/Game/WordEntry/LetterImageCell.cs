@@ -68,8 +68,11 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
 
     public void SetLetter(LetterInfo? info)
     {
+        var sameReveal = LetterInfo is { state: ColorState.HINT } old && info is { state: ColorState.HINT } && old.Letter == info.Letter;
         LetterInfo = info;
-        UpdateBackground();
+        // A revealed letter drawn again (the marker landing on a cell the row has already redrawn) keeps the
+        // moment it appears, so it neither vanishes nor waits a second time.
+        if (!sameReveal) UpdateBackground();
         if (info == null) return;
         var picture = FindLetterPicture(info.Letter);
         if (letterText != null) letterText.Value = info.Letter.ToString();
