@@ -28,19 +28,33 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of exactly 1/60 s each, so the picture does not depend on how fast
-    /// the machine is, then saves the last one as a PNG. The mouse is not read: wherever the pointer happens to
-    /// rest must not change the picture.
+    /// the machine is, then saves the last one as a PNG and ends the application. The mouse is not read:
+    /// wherever the pointer happens to rest must not change the picture.
     /// </summary>
     public void RunForScreenshot(int frames, string path)
     {
-        for (var i = 1; i <= frames && !window.CloseRequested; i++)
-        {
-            if (i == frames) AwaitBackgroundArt();
-            Frame(1f / 60f, readInput: false);
-            if (i == frames) window.SaveScreenshot(path);
-            window.EndFrame();
-        }
+        for (var i = 1; i < frames && !window.CloseRequested; i++) Advance(1f / 60f);
+        if (!window.CloseRequested) Capture(path);
         EndApplication();
+    }
+
+    /// <summary>One frame of <paramref name="seconds"/> shown without reading the mouse or keys, for scripted runs.</summary>
+    public void Advance(float seconds)
+    {
+        Frame(seconds, readInput: false);
+        window.EndFrame();
+    }
+
+    /// <summary>
+    /// One more frame of 1/60 s, without input, once the art still rasterising for the sizes drawn is finished
+    /// (so the picture shows its final sharpness), saved as a PNG. The application goes on.
+    /// </summary>
+    public void Capture(string path)
+    {
+        AwaitBackgroundArt();
+        Frame(1f / 60f, readInput: false);
+        window.SaveScreenshot(path);
+        window.EndFrame();
     }
 
     /// <summary>The game hears that it ends, then what it left unsaved in the preference store is written.</summary>

@@ -1,30 +1,53 @@
 using System.Diagnostics;
 using Latchwick.Desktop.Demo;
 using Latchwick.Engine;
+using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Art;
+using Latchwick.Engine.Raylib.Window;
 
 namespace Latchwick.Game.Tests.Desktop;
 
 /// <summary>
-/// Runs the real executable in a window, asks it for a screenshot and reads the picture back: it must be the
-/// window's size, not blank, and show the demo scene where it is expected — including a point the bunting
-/// would cover if the mask did not clip it.
+/// The real executable in a window, asked for a screenshot of the game once its home screen is up: the picture
+/// must be the window's size, not blank, and show the home's sky and floor. The demo scene drawn through the same
+/// window loop shows its parts where they belong, including a point the bunting would cover if the mask did not
+/// clip it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowScreenshotTests : IDisposable
 {
+    static readonly Color Sky = Color.Parse("#8EC9E8");
+    static readonly Color Wood = Color.Parse("#B9773E");
+
     readonly string folder = Directory.CreateTempSubdirectory("latchwick-window-").FullName;
 
     [DisplayFact]
-    public void Screenshot_of_the_demo_scene_shows_its_parts_where_they_belong()
+    public void Screenshot_of_the_game_shows_the_home_screen()
     {
         var shot = Path.Combine(folder, "shot.png");
-        var (exitCode, output) = RunGame("--screenshot", shot, "--frames", "30", "--window", "540x960", "--data-dir", Path.Combine(folder, "data"));
+        // 300 frames of 1/60 s: the splash has faded out and the home screen is in.
+        var (exitCode, output) = RunGame("--screenshot", shot, "--frames", "300", "--window", "540x960", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var raster = Raster.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(raster);
         Assert.Equal((540, 960), (raster.Width, raster.Height));
+        Assert.True(DistinctColours(raster) > 100, "the screenshot is (nearly) blank");
+        AssertRegion(raster, 8, 470, 24, 24, Sky, "the sky at the left edge");
+        AssertRegion(raster, 500, 900, 24, 24, Wood, "the floor at the bottom");
+    }
+
+    [DisplayFact]
+    public void The_demo_scene_shows_its_parts_where_they_belong()
+    {
+        var shot = Path.Combine(folder, "demo.png");
+        var world = new World();
+        using (var backend = DesktopBackend.Open(world, new WindowSettings(540, 960), null, null))
+        {
+            DemoScene.Build(DemoArt.Load());
+            backend.Loop.RunForScreenshot(30, shot);
+        }
+        var raster = Raster.Decode(File.ReadAllBytes(shot))!;
         Assert.True(DistinctColours(raster) > 100, "the screenshot is (nearly) blank");
 
         // Canvas 1920 units high in 960 pixels: half a pixel per unit, origin at the centre.
