@@ -1,0 +1,105 @@
+using Latchwick.Desktop.Host;
+using Latchwick.Engine;
+using Latchwick.Engine.Scenes;
+using Latchwick.Engine.Storage;
+using Latchwick.Game.Core;
+using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Splash;
+using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Game;
+using Latchwick.Game.Game.Room;
+using Latchwick.Game.Platform;
+
+namespace Latchwick.Desktop.Gallery;
+
+/// <summary>
+/// The real game, started as a launch starts it (desktop host, splash, home) and then taken to the game scene at
+/// any level of any chapter table, as a player who has cleared every level sees it (no first-run guides). All
+/// the game saves goes to a throw-away data folder, so the player's own progress and settings are not touched.
+/// The caller runs the frames: <paramref name="advance"/> plays one frame of the given seconds.
+/// </summary>
+public sealed class GameSceneStage : IDisposable
+{
+    const string FirstScene = "Splash";
+    const float Step = 1f / 60f;
+
+    readonly Action<float> advance;
+    readonly string dataFolder = Directory.CreateTempSubdirectory("latchwick-stage-").FullName;
+    readonly string previousDataPath = Application.PersistentDataPath;
+    readonly TestGroupBridge bridge;
+    readonly World world;
+
+    GameSceneStage(World world, Action<float> advance)
+    {
+        this.world = world;
+        this.advance = advance;
+        world.MakeCurrent();
+        Application.PersistentDataPath = dataFolder;
+        PlayerPrefs.Reload();
+        var host = DesktopHost.Start(world, new DesktopHostOptions { DataDirectory = dataFolder });
+        bridge = new TestGroupBridge(host);
+        PlatformHost.Bridge = bridge;
+        SceneManager.LoadScene(FirstScene);
+    }
+
+    /// <summary>Starts the game in <paramref name="world"/> and plays it up to the home screen; throws when it never gets there.</summary>
+    public static GameSceneStage Open(World world, Action<float> advance)
+    {
+        var stage = new GameSceneStage(world, advance);
+        if (!stage.RunUntil(() => SceneNavigator.currentScene is { } scene && scene is not SplashController && !SceneNavigator.IsInTransition, 20f))
+        {
+            stage.Dispose();
+            throw new InvalidOperationException("the game did not get past its splash screen");
+        }
+        GameData.CheckUserGroup(false);
+        GameData.Win(GameData.GetLevelsCount());
+        return stage;
+    }
+
+    /// <summary>The game scene's controller while it is the scene in play.</summary>
+    public MainControlller? Game => SceneNavigator.currentScene as MainControlller;
+
+    /// <summary>The room in play, once the game scene has built one.</summary>
+    public LevelView? Room => Game?.Node.Find("LevelViewContainer")?.GetComponentInChildren<LevelView>();
+
+    /// <summary>
+    /// Enters the level at <paramref name="order"/> of <paramref name="group"/>'s chapter table: from another scene
+    /// through the navigator, within the game scene as its "next level" does. False when no room appeared.
+    /// </summary>
+    public bool Enter(string group, int order)
+    {
+        world.MakeCurrent();
+        bridge.Group = group;
+        GameData.CurrentLevel = order;
+        if (Game != null) Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
+        else SceneNavigator.GoGame(TransitionType.None);
+        return RunUntil(() => Game != null && !SceneNavigator.IsInTransition && Room != null, 10f);
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> of game time in frames of 1/60 s.</summary>
+    public void RunFor(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Ceiling(seconds / Step - 1e-4f); i++) advance(Step);
+    }
+
+    /// <summary>Plays frames until the condition holds; false when it still does not after <paramref name="seconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Step)
+        {
+            if (condition()) return true;
+            advance(Step);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        PlatformHost.Bridge = null;
+        Application.PersistentDataPath = previousDataPath;
+        PlayerPrefs.Reload();
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { /* a file still open: the system's temporary folder is cleaned anyway */ }
+    }
+}
