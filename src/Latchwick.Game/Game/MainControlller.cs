@@ -71,6 +71,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         base.Dispose();
     }
 
+    /// <summary>While the end of a level runs the back key waits too, so leaving cannot lose a clear not yet recorded.</summary>
+    public override void OnEscape()
+    {
+        if (blockLayer != null && blockLayer.Node.ActiveSelf) return;
+        base.OnEscape();
+    }
+
     public override void GoBack()
     {
         SceneNavigator.GoHome(TransitionType.Blind);

@@ -1,4 +1,5 @@
 using Latchwick.Game.Core;
+using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Platform;
@@ -18,6 +19,23 @@ public sealed class GameBackKeyTests : GameSceneTest
         Assert.NotSame(Controller, SceneNavigator.currentScene);
         Hint();
         Assert.Equal("", Progress.HintLetter ?? "");
+    }
+
+    [Fact]
+    public void The_back_key_waits_while_the_end_of_a_level_runs_so_the_clear_is_recorded()
+    {
+        StartGame(order: 1);
+        Bus.DispatchEvent(AppEventType.GameWillFinish);
+        Bus.DispatchEvent(AppEventType.GameOver, true);
+        Runner.RunFor(0.5f);
+
+        Runner.PressBack();
+        Runner.RunFor(0.6f);
+
+        Assert.False(SceneNavigator.IsInTransition);
+        Assert.Equal((2, 1), (GameData.CurrentLevel, GameData.MaxPassedLevel));
+        Runner.PressBack();
+        Assert.True(SceneNavigator.IsInTransition);
     }
 
     [Fact]
