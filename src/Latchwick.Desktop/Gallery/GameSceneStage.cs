@@ -4,6 +4,7 @@ using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Splash;
 using Latchwick.Game.Flow.Transitions;
@@ -94,8 +95,13 @@ public sealed class GameSceneStage : IDisposable
         return condition();
     }
 
+    /// <summary>The game lets go of the scene and dialogs it was showing and of the host; the data folder is deleted.</summary>
     public void Dispose()
     {
+        SceneNavigator.currentScene?.Dispose();
+        SceneNavigator.ChangeScene(null);
+        SceneNavigator.IsInTransition = false;
+        DialogManager.Clear();
         PlatformHost.Bridge = null;
         Application.PersistentDataPath = previousDataPath;
         PlayerPrefs.Reload();
