@@ -20,6 +20,8 @@ public class DialogStackTests : DialogTest
         Settle();
         Assert.Equal([A, B], Stack());
         Assert.Same(Shown(B), DialogManager.GetCurrentDialog());
+        Assert.Contains("SettingsDialog hide", RecordingDialog.Journal);
+        Assert.NotNull(Shown(A)); // hidden under B, not closed
         RecordingDialog.Journal.Clear();
 
         if (byBackKey) Runner.PressBack();

@@ -60,11 +60,17 @@ public class WordJudgementTests : WordEntryTest
         var closes = stage.Panel.Node.AddComponent<CloseProbe>();
 
         stage.Tap("DOG");
+        // Judged a tenth of a second after the last letter; the level ends once the row's pulse is over.
+        stage.Runner.RunFor(0.08f);
         Assert.Empty(finish.Events);
-        Assert.True(stage.Runner.RunUntil(() => finish.Events.Count > 0, maxFrames: 10));
+        stage.Runner.RunFor(0.04f);
         Assert.Equal(["GameWillFinish"], finish.Events);
 
-        stage.Runner.RunFor(0.55f);
+        stage.Runner.RunFor(0.24f);
+        Assert.Equal(1.1f, stage.Row.LetterCells[0].MyTransform.LocalScale.X, 0.03f);
+        stage.Runner.RunFor(0.15f);
+        Assert.Equal(["GameWillFinish"], finish.Events);
+        stage.Runner.RunFor(0.1f);
         Assert.Equal(["GameWillFinish", "GameOver"], finish.Events);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(ColorState.GREEN, stage.CellState(i)));
         Assert.Equal(1, closes.Count);
