@@ -7,6 +7,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Flow.Splash;
 
@@ -50,6 +51,7 @@ public sealed class SplashController : SceneBaseController
 
         RewardsManager.Init();
         GameData.Init();
+        HintManager.Init();
         Startup();
     }
 
