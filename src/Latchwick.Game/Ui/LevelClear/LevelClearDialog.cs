@@ -56,6 +56,12 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Sprite? boxIcon;
     [SerializeField] ParticleEffect? videoImageParticle;
 
+    /// <summary>
+    /// The card's height when no video is offered, so the offer's empty slot closes up (the card keeps its top edge);
+    /// 0 keeps the card as laid out.
+    /// </summary>
+    [SerializeField] float cardHeightWithoutVideo;
+
     int currentLevelOrder;
     string currentLevelName = "";
     bool isChapterEnd;
@@ -121,6 +127,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         else
         {
             watchVideoBtn?.Node.SetActive(false);
+            CloseUpVideoSlot();
         }
         SetVideoButtonType();
 
@@ -130,6 +137,14 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         feedbackButton?.OnClick.AddListener(OnFeedbackClicked);
 
         if (nextLevelText != null) nextLevelText.Value = isLastLevel ? "ALL LEVELS CLEARED" : "NEXT";
+    }
+
+    void CloseUpVideoSlot()
+    {
+        if (mainPanel == null || cardHeightWithoutVideo <= 0) return;
+        float top = mainPanel.AnchoredPosition.Y + mainPanel.SizeDelta.Y * (1 - mainPanel.Pivot.Y);
+        mainPanel.SizeDelta = mainPanel.SizeDelta with { Y = cardHeightWithoutVideo };
+        mainPanel.AnchoredPosition = mainPanel.AnchoredPosition with { Y = top - cardHeightWithoutVideo * (1 - mainPanel.Pivot.Y) };
     }
 
     void SetVideoButtonType()
