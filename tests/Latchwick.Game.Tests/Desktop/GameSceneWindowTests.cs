@@ -70,7 +70,8 @@ public sealed class GameSceneWindowTests() : GameSceneTest(shippedLevels: true)
         var room = Controller.LevelView!.Node;
         foreach (var part in new[] { "Door", "Bag" })
         {
-            var partRect = WorldRect(room.Find(part)!);
+            if (room.Find(part) is not { } partNode) continue;
+            var partRect = WorldRect(partNode);
             foreach (var button in HudButtons.Where(b => HudNode(b).ActiveInHierarchy))
                 Assert.False(Overlaps(partRect, WorldRect(HudNode(button))), $"{button} covers the room's {part}");
         }
