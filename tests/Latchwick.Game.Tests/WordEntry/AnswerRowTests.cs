@@ -92,6 +92,27 @@ public class AnswerRowTests : WordEntryTest
     }
 
     [Fact]
+    public void The_cursor_blinks_on_the_real_clock_while_the_game_clock_stands_still()
+    {
+        var stage = WordPanelStage.Open("DOG", "DOGXYZ");
+        stage.Tap("D");
+        Time.TimeScale = 0;
+        var bar = stage.Row.LetterCells[1].MyTransform.Find("Cursor/Bar")!.GetComponent<Latchwick.Engine.Drawing.Image>()!;
+
+        // Sampled each frame over two seconds: off for 0.4 s, on for 0.6 s, over and over.
+        var on = new List<bool>();
+        for (int i = 0; i < 120; i++)
+        {
+            stage.Runner.Frame();
+            on.Add(bar.Node.ActiveInHierarchy && bar.Alpha > 0.5f);
+        }
+        var runs = on.Zip(on.Skip(1)).Count(p => p.First != p.Second);
+        Assert.InRange(runs, 3, 4);
+        Assert.InRange(on.Count(v => v) / 120f, 0.55f, 0.65f);
+        Assert.False(stage.Row.LetterCells[0].MyTransform.Find("Cursor/Bar")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Extra_letters_beyond_the_answer_are_ignored()
     {
         var stage = WordPanelStage.Open("DOG", "DOGXYZ");
