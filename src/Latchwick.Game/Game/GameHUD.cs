@@ -96,6 +96,8 @@ public sealed class GameHUD : Behaviour
         {
             if (BrainButton != null) BrainButton.Interactable = false;
             brainCostText?.Node.SetActive(false);
+            // Nothing to unlock, so no badge saying a clue is waiting.
+            brainIcon?.Node.SetActive(false);
         }
         else
         {

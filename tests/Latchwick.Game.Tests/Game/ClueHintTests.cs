@@ -79,6 +79,7 @@ public sealed class ClueHintTests : GameSceneTest
 
         Assert.False(HudNode("ClueHint").GetComponent<Button>()!.Interactable);
         Assert.False(HudNode("ClueHint/Price/Cost").ActiveSelf);
+        Assert.False(HudNode("ClueHint/Price").ActiveSelf);
         TapBrain();
         Assert.Equal(500, CurrencyManager.CoinCount);
         Assert.Empty(OpenedDialogs());
