@@ -1,3 +1,4 @@
+using System.Numerics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
@@ -14,6 +15,7 @@ public class WordJudgementTests : WordEntryTest
     {
         var finish = new BusRecorder(AppEventType.GameWillFinish, AppEventType.GameOver);
         var stage = WordPanelStage.Open("DOGS", "DOGSXYZ", "S");
+        var places = stage.Row.LetterCells.Select(c => c.MyTransform.Position).ToArray();
 
         stage.Tap("DOXS");
         Assert.Equal(ColorState.GREEN, stage.CellState(3));
@@ -27,12 +29,17 @@ public class WordJudgementTests : WordEntryTest
         stage.Tap("G");
         Assert.Equal("DOXS", stage.RowLetters);
 
-        stage.Runner.RunFor(0.6f);
+        // The row shakes, then dips and comes back while the word is cleared.
+        stage.Runner.RunFor(0.15f);
+        Assert.Contains(stage.Row.LetterCells, c => Vector3.Distance(c.MyTransform.Position, places[c.LetterIndex]) > 0.03f);
+        stage.Runner.RunFor(0.45f);
         Assert.Equal("DOXS", stage.RowLetters);
+        Assert.All(stage.Row.LetterCells, c => Assert.True(c.MyTransform.Position.Y < places[0].Y - 0.05f));
         stage.Runner.RunFor(0.07f);
         Assert.Equal("___S", stage.RowLetters);
 
         stage.Runner.RunFor(0.1f);
+        Assert.All(stage.Row.LetterCells, c => Assert.Equal(places[c.LetterIndex], c.MyTransform.Position));
         Assert.Equal(0, stage.CursorCell);
         Assert.False(stage.Panel.IsFrozen);
         Assert.All(stage.Pad.LetterBoxes, b => Assert.True(b.ClickButton!.Interactable));
