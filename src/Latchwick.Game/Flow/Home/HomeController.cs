@@ -9,6 +9,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Ui.ClueHints;
 using Timer = Latchwick.Game.Core.Timer;
 
 namespace Latchwick.Game.Flow.Home;
@@ -23,6 +24,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     const float PlayEnableDelaySeconds = 0.8f;
     const float BlinkSeconds = 1.7f;
     const float BlinkAlpha = 0.25f;
+    const int WelcomeRewardCoins = 25;
 
     [SerializeField] Button? playButton;
     [SerializeField] Button? settingsButton;
@@ -43,6 +45,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         RegisterUIEvents();
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
+        OfferWelcomeReward();
         // No purchase offer can run before the shop exists; the bus event below still shows the entry when one starts.
         specialOffEntry?.SetActive(false);
         Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
@@ -52,6 +55,15 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             RemoteAnalytics.LogLogin();
             Reg.IsFirstEnterHomePage = false;
         }
+    }
+
+    /// <summary>The host decides whether a welcome reward is due; the run offers it at most once.</summary>
+    void OfferWelcomeReward()
+    {
+        if (Reg.isWelcomRewardClaimed || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
+        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
+            new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
+        Reg.isWelcomRewardClaimed = true;
     }
 
     public override void Dispose()

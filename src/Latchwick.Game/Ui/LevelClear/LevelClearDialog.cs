@@ -12,6 +12,7 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
 
 namespace Latchwick.Game.Ui.LevelClear;
@@ -478,7 +479,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     {
         SoundHelper.Button();
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_feedback_click");
-        DialogManager.ShowDialog(DialogType.PreferDialog, new DialogContext("level_clear"), DialogShowOption.STACK);
+        DialogManager.ShowDialog(DialogType.PreferDialog, new PreferDialogContext(currentLevelOrder, "level_clear"), DialogShowOption.STACK);
         Reg.PlatformAPI?.ReportEvent("game_page", "feedback", Number(currentLevelOrder));
         UserBehaviorUtil.TrackUserBehavior("game", "feedback", true);
     }
