@@ -1,0 +1,212 @@
+using Latchwick.Desktop.Host;
+using Latchwick.Desktop.Launch;
+using System.Numerics;
+using Latchwick.Engine;
+using Latchwick.Engine.Ui;
+using Latchwick.Engine.Storage;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Core;
+using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Home;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Game;
+using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Launch;
+using Latchwick.Game.Platform;
+using Latchwick.Game.Tests.Core;
+using Latchwick.Game.Tests.Game;
+using Latchwick.Game.Ui.LevelClear;
+
+namespace Latchwick.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The real game in a headless world, wired as the executable wires it: the desktop host over the test's data
+/// folder (demo ads off unless a test turns them on, so no ad covers the screen), then the splash. <see cref="Restart"/> ends the run as
+/// closing the window does and starts a fresh process's worth of game state over the same data folder.
+/// </summary>
+public abstract class GameRun : GameStateTest
+{
+    protected GameRun() => Start();
+
+    protected HeadlessRunner Runner { get; private set; } = null!;
+
+    protected static SceneBaseController? Scene => SceneNavigator.currentScene;
+
+    /// <summary>The game scene's controller, once the game scene is in and uncovered.</summary>
+    protected static MainControlller? Game => SceneNavigator.IsInTransition ? null : Scene as MainControlller;
+
+    /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
+    protected virtual string? AssetsRoot => null;
+
+    /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
+    protected bool AdsEnabled { get; set; }
+
+    IDisposable? assets;
+
+    void Start()
+    {
+        if (AssetsRoot is { } root) assets = Resources.UseRoot(root);
+        Runner = new HeadlessRunner();
+        Runner.World.MakeCurrent();
+        DialogManager.ResetForTests();
+        CoinCanvas.ResetForTests();
+        SceneNavigator.ChangeScene(null);
+        SceneNavigator.IsInTransition = false;
+        GameStart.Start(Runner.World, new DesktopHostOptions
+        {
+            DataDirectory = DataFolder,
+            AdsEnabled = AdsEnabled,
+            AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+    }
+
+    /// <summary>Quits as the window does (the quit signal, then the store saved), then starts again from the splash.</summary>
+    protected void Restart()
+    {
+        Runner.World.RaiseApplicationQuit();
+        PlayerPrefs.Save();
+        foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
+        assets?.Dispose();
+        PlatformHost.Bridge = null;
+        PlayerPrefs.Reload();
+        Reg.ResetForTests();
+        GameData.ResetForTests();
+        GameOptions.ResetForTests();
+        SyncTime.ResetForTests(TimeProvider.System);
+        CurrencyManager.ResetForTests();
+        UserStrategy.ResetForTests();
+        UserBehaviour.ResetForTests();
+        GiftManager.ResetForTests(new Random());
+        Start();
+    }
+
+    /// <summary>Runs frames until the condition holds, failing with <paramref name="what"/> after <paramref name="seconds"/> of game time.</summary>
+    protected void WaitFor(Func<bool> condition, string what, float seconds = 10)
+    {
+        if (!Runner.RunUntil(condition, (int)(seconds * 60)))
+            Assert.Fail($"waited {seconds} s for {what} (scene: {Scene?.GetType().Name ?? "none"}, " +
+                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}])");
+    }
+
+    /// <summary>Waits for the splash to hand over to an uncovered home screen.</summary>
+    protected HomeController WaitForHome()
+    {
+        WaitFor(() => Scene is HomeController && !SceneNavigator.IsInTransition, "the home screen");
+        return (HomeController)Scene!;
+    }
+
+    /// <summary>Taps play once home takes taps, then waits for the room of the level in play.</summary>
+    protected MainControlller Play(int order)
+    {
+        var home = WaitForHome();
+        Runner.RunFor(0.9f);
+        Runner.Tap(home.Node.Find("Play")!);
+        return WaitForRoom(order);
+    }
+
+    protected MainControlller WaitForRoom(int order)
+    {
+        WaitFor(() => Game is { LevelView: not null } && GameData.CurrentLevel == order && Find<BlindTransition>() == null,
+            $"the room of level {order}");
+        // The first run of the first room plays its door knock under the dark mask before the room takes taps.
+        WaitFor(() => MaskLayer.Instance is not { Node.ActiveSelf: true }, $"the room of level {order} to take taps");
+        Runner.RunFor(0.5f);
+        return Game!;
+    }
+
+    protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
+
+    /// <summary>Taps a room element, waits for its enlarged copy, and taps beside it to send it back.</summary>
+    protected void ZoomInAndBack(Node element)
+    {
+        Runner.Tap(element);
+        WaitFor(() => AnimLayer.Instance?.CurrentElement != null, $"'{element.Name}' to come to the centre");
+        Runner.Tap(new Vector2(Runner.World.ScreenSize.X / 2, Runner.World.ScreenSize.Y * 0.03f));
+        WaitFor(() => AnimLayer.Instance?.CurrentElement == null, $"'{element.Name}' to go back");
+        Runner.RunFor(0.8f);
+    }
+
+    protected void OpenLockAndType(MainControlller game, string answer)
+    {
+        var lockNode = game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
+        Runner.Tap(lockNode);
+        WaitFor(() => InputDevicePanel.Instance is { } panel && panel.Node.ActiveInHierarchy && panel.Node.LocalScale.X >= 0.999f,
+            "the word panel to open");
+        Runner.RunFor(0.3f);
+        foreach (var letter in answer)
+        {
+            Runner.TypeText(letter.ToString());
+            Runner.RunFor(0.15f);
+        }
+    }
+
+    protected LevelClearDialog WaitForLevelClear()
+    {
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.LevelClearDialog), "the level-clear dialog", 6);
+        return DialogManager.Dialogs.OfType<LevelClearDialog>().Single();
+    }
+
+    protected void TapNext(LevelClearDialog clear)
+    {
+        var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
+        WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
+        Runner.Tap(next);
+    }
+
+    const string StandInLayout = """
+        {
+          "name": "TYPE",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+          "components": [
+            { "type": "Canvas" },
+            { "type": "CanvasGroup" },
+            { "type": "ContextDialog", "dialogType": "TYPE", "canvasGroup": "@:CanvasGroup", "mainPanel": "@Panel",
+              "viewRectTransform": "@Panel" }
+          ],
+          "children": [ { "name": "Panel", "rect": { "size": [800, 600] }, "components": [ { "type": "Image" } ] } ]
+        }
+        """;
+
+    /// <summary>
+    /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
+    /// for dialogs whose own layouts do not exist yet.
+    /// </summary>
+    protected string AssetsWithStandIns(params DialogType[] types)
+    {
+        var root = Path.Combine(DataFolder, "assets");
+        if (Directory.Exists(root)) return root;
+        var shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+        Directory.CreateDirectory(root);
+        foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
+            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
+        var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+            File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
+        foreach (var type in types)
+            File.WriteAllText(Path.Combine(dialogs, type + ".json"), StandInLayout.Replace("TYPE", type.ToString()));
+        ContextDialog.Opened.Clear();
+        return root;
+    }
+
+    protected static T? Find<T>() where T : Behaviour =>
+        World.Current.Roots.Select(r => r.GetComponentInChildren<T>(true)).FirstOrDefault(c => c != null);
+
+    protected static IEnumerable<T> FindAll<T>() where T : Behaviour =>
+        World.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(true));
+
+    public override void Dispose()
+    {
+        foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
+        DialogManager.ResetForTests();
+        CoinCanvas.ResetForTests();
+        SceneNavigator.ChangeScene(null);
+        SceneNavigator.IsInTransition = false;
+        PlatformHost.Bridge = null;
+        assets?.Dispose();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,86 @@
+using Latchwick.Engine;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Home;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Splash;
+using Latchwick.Game.Game;
+using Latchwick.Game.Tests.EndToEnd;
+using Latchwick.Game.Tests.Game;
+using Latchwick.Game.Ui.ClueHints;
+
+namespace Latchwick.Game.Tests.Flow;
+
+/// <summary>
+/// The splash and home of the real game from a fresh start, with stand-ins for the settings, quit and welcome
+/// reward dialogs whose own layouts come later.
+/// </summary>
+public sealed class SplashAndHomeTests : GameRun
+{
+    protected override string? AssetsRoot =>
+        AssetsWithStandIns(DialogType.SettingsDialog, DialogType.QuitGameDialog, DialogType.FreeCoinsClamDialog);
+
+    static List<DialogType> Opened(DialogType type) => ContextDialog.Opened.Where(o => o.Type == type).Select(o => o.Type).ToList();
+
+    [Fact]
+    public void The_back_key_on_the_splash_does_nothing_and_home_follows_after_the_fades()
+    {
+        Runner.Frames(2);
+        Assert.IsType<SplashController>(Scene);
+        for (int i = 0; i < 5; i++)
+        {
+            Runner.PressBack();
+            Runner.RunFor(0.3f);
+        }
+        Assert.IsType<SplashController>(Scene);
+        Assert.Empty(Opened(DialogType.QuitGameDialog));
+
+        // 0.4 s, then 1 s in and 1 s out from the splash's first frame: no home before, home right after.
+        WaitFor(() => Scene is HomeController, "home", 3);
+        Assert.InRange(Time.TimeSinceStart, 2.4f, 2.5f);
+    }
+
+    [Fact]
+    public void The_back_key_on_home_closes_the_dialog_on_top_else_asks_to_quit_and_is_ignored_during_a_switch()
+    {
+        var home = WaitForHome();
+        // A fresh install is welcomed once: the host asks for it on the first home of the day.
+        var welcome = Assert.Single(ContextDialog.Opened);
+        Assert.Equal(DialogType.FreeCoinsClamDialog, welcome.Type);
+        var reward = Assert.IsType<FreeCoinsClamDialogContext>(welcome.Context);
+        Assert.Equal((25, FreeCoinsType.Welcomback), (reward.coins, reward.type));
+        Runner.PressBack();
+        Runner.RunFor(0.5f);
+        Assert.False(DialogManager.IsDialogShowing());
+
+        Runner.Tap(home.Node.Find("TopBar/Settings")!);
+        Runner.RunFor(0.6f);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.SettingsDialog));
+        Runner.PressBack();
+        Runner.RunFor(0.5f);
+        Assert.False(DialogManager.IsDialogShowing());
+        Assert.Empty(Opened(DialogType.QuitGameDialog));
+
+        Runner.PressBack();
+        Runner.RunFor(0.6f);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.QuitGameDialog));
+        Assert.Equal("home", ContextDialog.Opened.Last().Context!.From);
+        Runner.PressBack();
+        Runner.RunFor(0.5f);
+        Assert.False(DialogManager.IsDialogShowing());
+
+        Runner.RunFor(0.5f);
+        Runner.Tap(home.Node.Find("Play")!);
+        Runner.Frames(3);
+        Assert.True(SceneNavigator.IsInTransition);
+        Runner.PressBack();
+        WaitFor(() => Game != null, "the game scene");
+        Runner.RunFor(1);
+        Assert.IsType<MainControlller>(Scene);
+        Assert.Single(Opened(DialogType.QuitGameDialog));
+
+        // Back home in the same run: no second welcome.
+        Runner.PressBack();
+        WaitForHome();
+        Assert.Single(Opened(DialogType.FreeCoinsClamDialog));
+    }
+}
