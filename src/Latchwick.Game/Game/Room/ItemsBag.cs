@@ -31,8 +31,11 @@ public sealed class ItemsBag : Behaviour
     [SerializeField] float preferNorm = 200;
 
     int itemCount;
-    Tween? tweener;
     MiniStoryElement? myStory;
+
+    // Each item's own flight: a second item found while the first still flies in, or an item used while another
+    // flies in, must not leave the other one stopped half-way.
+    readonly Dictionary<Node, Sequence> flights = [];
     readonly List<MiniStoryElement> miniStoryElements = [];
 
     public IReadOnlyList<Image> Slots => items;
@@ -55,7 +58,7 @@ public sealed class ItemsBag : Behaviour
     {
         Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
         Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
-        tweener?.Kill();
+        foreach (var flight in flights.Values) flight.Kill();
     }
 
     void GetStoryItem(AppEvent<MiniStoryElement> evt)
@@ -68,6 +71,9 @@ public sealed class ItemsBag : Behaviour
             return;
         }
         myStory = story;
+        // From now on the item belongs to the bag, not to the furniture it was found in: closing that drawer must
+        // not hide the item in the bag or on its way to where it is used.
+        story.target.SetParent(Node, keepWorld: true);
         var slot = items[itemCount].Node.Position;
         ShowItem(story, slot, story.getScale);
         itemCount++;
@@ -111,8 +117,7 @@ public sealed class ItemsBag : Behaviour
         if (item.IsDestroyed || Node.IsDestroying) return;
         Raise(item);
         miniStoryElements.Add(story);
-        tweener?.Kill();
-        var move = Tweens.Sequence().SetLink(item);
+        var move = Fly(item);
         move.Append(item.MoveTo(targetPosition, FlySeconds));
         move.Join(item.ScaleTo(targetScale, FlySeconds));
         move.OnComplete(() =>
@@ -120,7 +125,6 @@ public sealed class ItemsBag : Behaviour
             ShowFilledBag();
             if (!MiniStoryPrefs.AllGuidesCompleted) Reg.EventDispatcher.DispatchEvent(AppEventType.GetHingeItem);
         });
-        tweener = move;
     }
 
     void SetStoryItem(AppEvent<string> evt)
@@ -132,8 +136,7 @@ public sealed class ItemsBag : Behaviour
         {
             if (!string.Equals(story.ElementName, evt.Data, StringComparison.Ordinal) || story.target == null) continue;
             var item = story.target;
-            tweener?.Kill();
-            var move = Tweens.Sequence().SetLink(item);
+            var move = Fly(item);
             move.Append(item.MoveTo(story.usePosition, FlySeconds));
             move.Join(item.ScaleTo(story.useScale, FlySeconds));
             move.Join(item.RotateTo(EulerMath.ToEuler(story.useRotation), FlySeconds));
@@ -142,8 +145,16 @@ public sealed class ItemsBag : Behaviour
                 Lower(latest.target);
                 Reg.EventDispatcher.DispatchEvent(AppEventType.MiniStory_SendToInteractive, story);
             });
-            tweener = move;
         }
+    }
+
+    /// <summary>A new flight for <paramref name="item"/>, stopping the one it is on.</summary>
+    Sequence Fly(Node item)
+    {
+        if (flights.TryGetValue(item, out var running)) running.Kill();
+        var move = Tweens.Sequence().SetLink(item);
+        flights[item] = move;
+        return move;
     }
 
     void ShowFilledBag()
