@@ -10,7 +10,7 @@ namespace Latchwick.Game.Game.Room;
 /// each door shows its opened picture and the contents kept as that picture's children, and its tap area
 /// shrinks to the hinge strip so the contents behind it can be tapped.
 /// </summary>
-public sealed class CabinetAnimController : Behaviour
+public sealed class CabinetAnimController : Behaviour, IShowsChildren
 {
     /// <summary>The part of a door's tap area that stays live while the door stands open (the door leaf itself).</summary>
     const float OpenDoorTapWidth = 0.31f;
@@ -31,6 +31,8 @@ public sealed class CabinetAnimController : Behaviour
     internal bool IsGlassOpen => isGlassOpen;
     internal bool IsDoorLeftOpen => isDoorLeftOpen;
     internal bool IsDoorRightOpen => isDoorRightOpen;
+
+    IEnumerable<Node> IShowsChildren.ChildHolders => new[] { doorLeft?.Node, doorRight?.Node }.OfType<Node>();
 
     protected override void Awake()
     {

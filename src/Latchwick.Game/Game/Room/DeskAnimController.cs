@@ -5,7 +5,7 @@ using Latchwick.Engine.Ui;
 namespace Latchwick.Game.Game.Room;
 
 /// <summary>A desk whose drawer opens and shuts on a tap; the desk picture's children are what the open drawer holds.</summary>
-public sealed class DeskAnimController : Behaviour
+public sealed class DeskAnimController : Behaviour, IShowsChildren
 {
     [SerializeField] Button? interactDeskButton = null;
     [SerializeField] Image? deskImgae = null;
@@ -15,6 +15,8 @@ public sealed class DeskAnimController : Behaviour
     bool isOpened;
 
     internal bool IsOpened => isOpened;
+
+    IEnumerable<Node> IShowsChildren.ChildHolders => deskImgae != null ? [deskImgae.Node] : [];
 
     protected override void Awake()
     {

@@ -1,0 +1,118 @@
+using Latchwick.Desktop.Rooms;
+using Latchwick.Engine;
+using Latchwick.Game.Game.Room;
+
+namespace Latchwick.Game.Tests.Room;
+
+/// <summary>The room check behind "validate": the shipped rooms pass, and a broken room is named file and node.</summary>
+public sealed class RoomValidatorTests : IDisposable
+{
+    const string BrokenRoom = """
+        {
+          "name": "Level_1001",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+          "components": [
+            { "type": "LevelView", "inputDevices": ["@Lock:InputDevice"] },
+            { "type": "ItemsBag", "items": ["@Slot:Image"] }
+          ],
+          "children": [
+            { "name": "Lock", "components": [ { "type": "Image" }, { "type": "InputDevice" }, { "type": "InputDeviceTrigger" } ] },
+            { "name": "Slot", "components": [ { "type": "Image" } ] },
+            { "name": "Clue", "components": [ { "type": "Image" }, { "type": "TriggerElement" } ] },
+            { "name": "Note", "components": [ { "type": "Image" }, { "type": "SpecialTrigger" }, { "type": "OtherElementCopier" } ] },
+            { "name": "Letter", "components": [ { "type": "Image" }, { "type": "TriggerElement" },
+                                                { "type": "OtherElementCopier", "template": "@LetterCloseup" } ] },
+            { "name": "LetterCloseup", "active": false, "components": [ { "type": "Image" }, { "type": "TriggerElement" } ] },
+            { "name": "Key", "components": [ { "type": "Image" }, { "type": "MIniStoryInteractive", "ElementName": "key", "target": "@Key" } ] },
+            { "name": "Coin", "components": [ { "type": "Image" }, { "type": "MIniStoryInteractive", "ElementName": "coin", "target": "@Coin" } ] },
+            { "name": "Empty", "components": [ { "type": "Image" }, { "type": "MIniStoryInteractive", "ElementName": "box" } ] },
+            { "name": "Safe", "components": [ { "type": "Image" }, { "type": "MIniStoryInteractive", "useElementName": "ghost" } ] },
+            { "name": "Forgotten", "active": false, "children": [ { "name": "Inner", "active": false } ] },
+            { "name": "Hint", "active": false, "components": [ { "type": "ElementHint" } ] }
+          ]
+        }
+        """;
+
+    readonly string folder = Directory.CreateTempSubdirectory("latchwick-rooms-").FullName;
+
+    public static TheoryData<string> ShippedRooms()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Resources.DefaultRoot, "Scenes"), "Level_*.json").Order(StringComparer.Ordinal))
+            data.Add("Scenes/" + Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedRooms))]
+    public void Every_shipped_room_is_valid(string path)
+    {
+        using var _ = Resources.UseRoot(Resources.DefaultRoot);
+        Assert.Empty(RoomValidator.CheckRoom(path));
+    }
+
+    [Fact]
+    public void Over_the_shipped_assets_only_rooms_not_made_yet_are_reported()
+    {
+        var problems = RoomValidator.CheckAll(Resources.DefaultRoot, out int rooms);
+
+        Assert.True(rooms >= 31);
+        Assert.All(problems, p => Assert.Matches(@"^Scenes/Level_\d+\.json: no room for level \d+, listed by Levels/Chapters", p));
+        foreach (var problem in problems)
+        {
+            var file = problem[..problem.IndexOf(':')];
+            Assert.False(File.Exists(Path.Combine(Resources.DefaultRoot, file)), problem);
+        }
+    }
+
+    [Fact]
+    public void A_broken_room_and_a_missing_one_are_reported_with_file_and_node()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
+        Directory.CreateSymbolicLink(Path.Combine(folder, "Images"), Path.Combine(Resources.DefaultRoot, "Images"));
+        File.WriteAllText(Path.Combine(folder, "Levels", "Chapters_B.json"),
+            """{ "NumberOfLevels": 2, "Chapters": [ { "Index": 1, "StartOrder": 1, "Levels": [1001, 1005] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "Scenes", "Level_1001.json"), BrokenRoom);
+        var output = new StringWriter();
+
+        int exit = ValidateCommand.Run(folder, output);
+
+        const string file = "Scenes/Level_1001.json, node ";
+        Assert.Equal(1, exit);
+        string[] expected =
+        [
+            "Scenes/Level_1005.json: no room for level 1005, listed by Levels/Chapters_B.json",
+            file + "'Level_1001': LevelView.door is not set",
+            file + "'Level_1001/Lock': InputDevice has no content template",
+            file + "'Level_1001': ItemsBag.clues: no pop-up template",
+            file + "'Level_1001/Clue': TriggerElement has neither a target nor an element copier",
+            file + "'Level_1001/Note': OtherElementCopier has no content template",
+            file + "'Level_1001/Empty': story giver has no item (target)",
+            file + "'Level_1001/Safe': story receiver needs 'ghost', which no giver hands out",
+            file + "'Level_1001': 2 story items but only 1 bag slots",
+            file + "'Level_1001/Forgotten': starts hidden and nothing in the room shows it",
+            "validate: 2 rooms checked, 10 problems",
+        ];
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));
+        Assert.Equal(expected[^1], lines[^1]);
+    }
+
+    [Fact]
+    public void A_room_that_does_not_load_is_reported_by_the_loader()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
+        File.WriteAllText(Path.Combine(folder, "Levels", "Chapters.json"), """{ "Chapters": [ { "Levels": [1001] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "Scenes", "Level_1001.json"),
+            """{ "name": "Level_1001", "children": [ { "name": "Door", "components": [ { "type": "Door", "doorButton": "@Nowhere:Button" } ] } ] }""");
+
+        var problems = RoomValidator.CheckAll(folder, out _);
+
+        var problem = Assert.Single(problems);
+        Assert.Contains("Scenes/Level_1001.json, node 'Level_1001/Door'", problem);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
