@@ -14,7 +14,8 @@ namespace Latchwick.Desktop.Bench;
 /// <summary>
 /// The bench command: for each scene, the median CPU time of a frame's update plus draw-list building and the
 /// bytes it allocates (headless, with the real font's metrics), then, when a display is there, the time of a
-/// whole window frame next to a bare raylib loop that draws the very same quads and glyphs.
+/// whole window frame next to a bare raylib loop that draws the very same quads and glyphs. The engine demo
+/// comes first, then the real game's busiest scenes (<see cref="GameSceneBench"/>).
 /// </summary>
 public static class BenchCommand
 {
@@ -42,6 +43,11 @@ public static class BenchCommand
         Console.WriteLine();
         if (!GameWindow.DisplayAvailable)
         {
+            Console.WriteLine("game scenes (headless, 1080x1920, fixed 1/60 s steps)");
+            var runner = new HeadlessRunner();
+            runner.World.FontMetrics = metrics;
+            GameSceneBench.Run(runner.World, null);
+            Console.WriteLine();
             Console.WriteLine("window frames: skipped (no display; set DISPLAY or run under xvfb-run)");
             return 0;
         }
@@ -59,6 +65,9 @@ public static class BenchCommand
                 $"  {name,-28} frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  " +
                 $"ratio {full.MedianMilliseconds / bare:0.00}  allocated/frame max {full.MaxBytes} B"));
         }
+        Console.WriteLine();
+        Console.WriteLine($"game scenes (the real game in the {commandLine.WindowWidth}x{commandLine.WindowHeight} window; update + draw list timed without drawing)");
+        GameSceneBench.Run(world, backend);
         return 0;
     }
 
@@ -81,7 +90,7 @@ public static class BenchCommand
     }
 
     /// <summary>Whole window frames of the scene, then the same quads replayed by a loop that does nothing else.</summary>
-    static (FrameStats Full, double Bare, int Quads) MeasureWindow(DesktopBackend backend)
+    internal static (FrameStats Full, double Bare, int Quads) MeasureWindow(DesktopBackend backend)
     {
         for (var i = 0; i < WarmupFrames; i++) backend.Loop.Step(1f / 60f);
 

@@ -78,6 +78,9 @@ public sealed class GameSceneStage : IDisposable
         return RunUntil(() => Game != null && !SceneNavigator.IsInTransition && Room != null, 10f);
     }
 
+    /// <summary>Plays one frame of 1/60 s.</summary>
+    public void Frame() => advance(Step);
+
     /// <summary>Plays <paramref name="seconds"/> of game time in frames of 1/60 s.</summary>
     public void RunFor(float seconds)
     {
