@@ -9,6 +9,9 @@ public sealed class Cursor : Behaviour
 {
     [SerializeField] Image? underlineImage;
 
+    // The waits are reused from blink to blink, so a blinking cursor costs no allocation.
+    readonly WaitRealSeconds offFor = new(0.4f);
+    readonly WaitRealSeconds onFor = new(0.6f);
     Routine? blink;
 
     bool Blinking => blink is { IsDone: false };
@@ -40,9 +43,9 @@ public sealed class Cursor : Behaviour
         while (true)
         {
             if (underlineImage != null) underlineImage.Alpha = 0f;
-            yield return new WaitRealSeconds(0.4f);
+            yield return offFor;
             if (underlineImage != null) underlineImage.Alpha = 1f;
-            yield return new WaitRealSeconds(0.6f);
+            yield return onFor;
         }
     }
 
