@@ -153,10 +153,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     static Node? LoadRoom(int levelId) =>
         Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
 
-    /// <summary>
-    /// The first run's knock on the door dims the room; once it is over the room is the player's. Nothing else
-    /// lifts that dimming yet, so the scene does it.
-    /// </summary>
+    /// <summary>The first run's knock on the door dims the room; once the knock is over the room is the player's again.</summary>
     void OnGuideDoorAnimFinish(AppEvent evt) => MaskLayer.Instance?.Hide();
 
     void OnGameWillFinish(AppEvent evt) => blockLayer?.Show();
