@@ -76,7 +76,7 @@ public static class BenchCommand
         var runner = new HeadlessRunner();
         runner.World.FontMetrics = metrics;
         DemoScene.Build(art, crowd);
-        runner.Frames(WarmupFrames);
+        WarmUp(runner.Frame);
         var stats = new FrameStats(MeasuredFrames);
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -119,6 +119,17 @@ public static class BenchCommand
             bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         }
         return (full, bare.MedianMilliseconds, recorded.Count);
+    }
+
+    /// <summary>
+    /// At least <see cref="WarmupFrames"/> frames and half a second: the runtime recompiles frequently called
+    /// code with full optimisation only after a short delay, and cheap headless frames pass that many frames
+    /// long before it.
+    /// </summary>
+    internal static void WarmUp(Action frame)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < WarmupFrames || clock.ElapsedMilliseconds < 500; i++) frame();
     }
 
     static string BuildKind() =>

@@ -91,6 +91,7 @@ static class GameSceneBench
             Console.WriteLine($"  {name,-34} not shown; skipped");
             return;
         }
+        BenchCommand.WarmUp(() => UpdateOnly(world, Step));
         var update = new FrameStats(SteadyFrames);
         for (var i = 0; i < SteadyFrames; i++)
         {
