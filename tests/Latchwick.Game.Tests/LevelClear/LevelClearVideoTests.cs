@@ -1,0 +1,89 @@
+using Latchwick.Desktop.Host;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Core;
+using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Game;
+using Latchwick.Game.Tests.EndToEnd;
+
+namespace Latchwick.Game.Tests.LevelClear;
+
+/// <summary>The level clear's video offer with the desktop host's demo ads, from the room's word to the next level.</summary>
+public sealed class LevelClearVideoTests : GameRun
+{
+    /// <summary>Restarts the run at <paramref name="order"/>, the level before it cleared, with demo ads, and enters its room.</summary>
+    MainControlller PlayWithAds(int order)
+    {
+        CPlayerPrefs.SetInt("max_passed_level", order - 1);
+        CPlayerPrefs.SetInt("current_level", order);
+        CPlayerPrefs.Save();
+        AdsEnabled = true;
+        Restart();
+        return Play(order);
+    }
+
+    [Fact]
+    public void A_chapter_end_pays_double_coins_for_a_watched_video_then_moves_on_by_itself()
+    {
+        var game = PlayWithAds(10);
+        int reward = RewardsManager.GetRewardDiamondsByLevel(10);
+        int start = CurrencyManager.CoinCount;
+
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        Assert.True(video.ActiveInHierarchy, "a chapter end offers a video");
+        Assert.Equal(("CLAIM", $"+{2 * reward}"), (Label(video, "Claim"), Label(video, "Coins")));
+        WaitFor(() => video.GetComponent<Button>()!.IsInteractable(), "the chapter video to load");
+        WaitFor(() => CurrencyManager.CoinCount == start + reward, "the chapter reward");
+
+        Runner.Tap(video);
+        var ad = Find<DemoAdOverlay>()!;
+        Assert.True(ad.IsShowing);
+        Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
+        Runner.Tap(ad.CloseButton.Node);
+        WaitFor(() => !video.ActiveSelf, "the offer to go once the video paid");
+        WaitFor(() => CurrencyManager.CoinCount == start + 3 * reward, "the doubled coins");
+
+        // Next presses itself 0.35 s per chapter coin after the video closed.
+        float nextAfter = reward * 0.35f;
+        Assert.False(Runner.RunUntil(() => Find<BlindTransition>() != null, (int)((nextAfter - 1.2f) * 60)));
+        WaitFor(() => Find<BlindTransition>() != null, "Next to press itself", 1.5f);
+        WaitForRoom(order: 11);
+        Assert.False(ad.IsShowing);
+        Assert.Equal(start + 3 * reward, CurrencyManager.CoinCount);
+    }
+
+    /// <summary>Level 12 has an interstitial due and a video offer: Next shows the interstitial unless the player chose the video.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_shows_the_due_interstitial_only_when_the_video_was_not_chosen(bool watchVideo)
+    {
+        var game = PlayWithAds(12);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        if (watchVideo)
+        {
+            Runner.Tap(video);
+            var shown = Find<DemoAdOverlay>()!;
+            Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
+            Runner.Tap(shown.CloseButton.Node);
+            Runner.RunFor(0.3f);
+            Assert.False(shown.IsShowing);
+        }
+
+        TapNext(clear);
+        Runner.RunFor(0.2f);
+        Assert.Equal(!watchVideo, Find<DemoAdOverlay>()!.IsShowing);
+        Assert.Equal(!watchVideo, Reg.IsShowInterstitialAd);
+    }
+
+    static string Label(Node video, string child) => video.Find(child)!.GetComponent<Text>()!.Value!;
+}
