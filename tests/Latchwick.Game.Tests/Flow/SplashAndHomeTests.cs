@@ -1,4 +1,7 @@
+using System.Numerics;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
+using Latchwick.Game.Platform;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
@@ -22,10 +25,14 @@ public sealed class SplashAndHomeTests : GameRun
     static List<DialogType> Opened(DialogType type) => ContextDialog.Opened.Where(o => o.Type == type).Select(o => o.Type).ToList();
 
     [Fact]
-    public void The_back_key_on_the_splash_does_nothing_and_home_follows_after_the_fades()
+    public void The_splash_starts_the_platform_over_the_host_keeps_the_run_long_views_ignores_the_back_key_and_goes_home_after_the_fades()
     {
         Runner.Frames(2);
         Assert.IsType<SplashController>(Scene);
+        Assert.Equal(new Vector2(1080, 1920), Reg.ScreenSize);
+        Assert.IsType<AndroidAPI>(Reg.PlatformAPI);
+        Assert.Equal(["AndroidAdBridge", "AudioManager", "SceneNavigator", "SyncTime"],
+            Runner.World.Roots.Where(r => r.KeepAcrossScenes && r.Name != "SceneSwitching" && r.Name != "DesktopHost").Select(r => r.Name).Order());
         for (int i = 0; i < 5; i++)
         {
             Runner.PressBack();
