@@ -321,20 +321,34 @@ public sealed partial class Node
     /// <summary>Calls the method of that name on every component of this node; no receiver is no error.</summary>
     public void SendMessage(string methodName, object? argument = null)
     {
-        if (!ActiveInHierarchy) return;
+        if (ActiveInHierarchy) Deliver(methodName, argument);
+    }
+
+    /// <summary>
+    /// Sends the message to this node and every active descendant. Sent while the tree is becoming active (from
+    /// an Awake or OnEnable), it also reaches the descendants the activation has not got to yet: they are active
+    /// in all but name, and a receiver is woken before it hears anything.
+    /// </summary>
+    public void BroadcastMessage(string methodName, object? argument = null)
+    {
+        if (ActiveInHierarchy) Broadcast(methodName, argument);
+    }
+
+    void Broadcast(string methodName, object? argument)
+    {
+        Deliver(methodName, argument);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf) children[i].Broadcast(methodName, argument);
+    }
+
+    void Deliver(string methodName, object? argument)
+    {
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            c.EnsureAwake();
             if (!c.IsDestroyed) MessageDispatch.Invoke(c, methodName, argument);
         }
-    }
-
-    /// <summary>Sends the message to this node and every active descendant.</summary>
-    public void BroadcastMessage(string methodName, object? argument = null)
-    {
-        if (!ActiveInHierarchy) return;
-        SendMessage(methodName, argument);
-        for (int i = 0; i < children.Count; i++) children[i].BroadcastMessage(methodName, argument);
     }
 
     // ---------------------------------------------------------------- creation and destruction

@@ -111,6 +111,36 @@ public class NodeLifecycleTests
         Assert.Equal(["root.Ping", "root.Ping(x)", "root.PlayReduceAnim", "child.PlayReduceAnim"], journal);
     }
 
+    sealed class Announcer : Behaviour
+    {
+        protected override void Awake() => Node.BroadcastMessage("OnCreate");
+    }
+
+    sealed class Listener : Behaviour
+    {
+        public static List<string> Heard = [];
+
+        protected override void Awake() => Heard.Add(Node.Name + ".Awake");
+
+        void OnCreate() => Heard.Add(Node.Name + ".OnCreate");
+    }
+
+    [Fact]
+    public void A_broadcast_from_the_root_while_a_copy_wakes_reaches_its_active_descendants_each_awake_first()
+    {
+        Listener.Heard = [];
+        var template = Node.CreateTemplate("scene");
+        template.AddComponent<Announcer>();
+        template.CreateChild("counter").CreateChild("label").AddComponent<Listener>();
+        var hidden = template.CreateChild("hidden");
+        hidden.AddComponent<Listener>();
+        hidden.SetActive(false);
+
+        Node.Instantiate(template);
+
+        Assert.Equal(["label.Awake", "label.OnCreate"], Listener.Heard);
+    }
+
     [Fact]
     public void Instantiate_remaps_references_inside_the_copy_and_keeps_outside_ones()
     {
