@@ -112,7 +112,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void SetView()
     {
-        if (levelText != null) levelText.Value = Number(currentLevelOrder);
+        // The badge counts up from the level before to this one while the dialog opens, so it starts one lower.
+        if (levelText != null) levelText.Value = Number(currentLevelOrder - 1);
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
         isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder);
