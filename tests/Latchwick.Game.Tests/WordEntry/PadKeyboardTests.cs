@@ -1,6 +1,7 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
+using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Game.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
@@ -75,6 +76,28 @@ public class PadKeyboardTests : WordEntryTest
         Reg.EventDispatcher.DispatchEvent(AppEventType.InputDeviceExpand);
         stage.Runner.TypeText("A");
         Assert.Equal(["ClickLetter:A@0"], events.Lines);
+    }
+
+    [Fact]
+    public void The_toast_over_the_panel_leaves_it_the_keys_and_a_dialog_over_it_takes_them()
+    {
+        var stage = WordPanelStage.Open("ABC", "ABCDEF", keepOrder: true);
+        var closes = stage.Panel.Node.AddComponent<CloseProbe>();
+        var events = new EventLog();
+
+        DialogManager.ShowToast(WordPreviewer.WrongAnswerToast, null);
+        stage.Runner.TypeText("A");
+        stage.Runner.PressBack();
+        Assert.Equal(["ClickLetter:A@0"], events.Lines);
+        Assert.Equal(1, closes.Count);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.Toast));
+
+        LoadingDialog.StartLoading();
+        stage.Runner.TypeText("B");
+        stage.Runner.PressKey(Key.Backspace);
+        stage.Runner.PressBack();
+        Assert.Equal(["ClickLetter:A@0"], events.Lines);
+        Assert.Equal(1, closes.Count);
     }
 
     sealed class EventLog

@@ -52,14 +52,11 @@ public sealed class PadKeyboard : Behaviour
     {
         if (!open || panel == null || panel.OperatingZone is not { } pad || !panel.Node.ActiveInHierarchy) return;
 
-        // A dialog over the panel owns the keys; the toast over it is only a message.
-        var top = DialogManager.GetCurrentDialog();
-        if (top == null || top is Toast)
-        {
-            foreach (var c in Input.TypedText) PressLetter(pad, c);
-            if (Input.GetKeyDown(Key.Backspace)) Press(pad.BackSpaceButton);
-        }
-        if (!DialogManager.IsDialogShowing() && Input.GetBackKeyDown())
+        // A dialog over the panel owns the keys; the toast over it is only a message and goes by itself.
+        if (DialogManager.IsDialogShowing() && DialogManager.GetCurrentDialog() is not Toast) return;
+        foreach (var c in Input.TypedText) PressLetter(pad, c);
+        if (Input.GetKeyDown(Key.Backspace)) Press(pad.BackSpaceButton);
+        if (Input.GetBackKeyDown())
         {
             Press(panel.DoCloseButton);
             World.Current.Input.UseBackKey();
