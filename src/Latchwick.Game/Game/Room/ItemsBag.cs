@@ -31,7 +31,6 @@ public sealed class ItemsBag : Behaviour
     [SerializeField] float preferNorm = 200;
 
     int itemCount;
-    MiniStoryElement? myStory;
 
     // Each item's own flight: a second item found while the first still flies in, or an item used while another
     // flies in, must not leave the other one stopped half-way.
@@ -70,7 +69,6 @@ public sealed class ItemsBag : Behaviour
             Log.Error($"room '{Node.Path}': story item '{story.ElementName}' has no free bag slot ({items.Count} slots)");
             return;
         }
-        myStory = story;
         // From now on the item belongs to the bag, not to the furniture it was found in: closing that drawer must
         // not hide the item in the bag or on its way to where it is used.
         story.target.SetParent(Node, keepWorld: true);
