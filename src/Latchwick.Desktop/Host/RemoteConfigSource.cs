@@ -11,12 +11,15 @@ sealed class RemoteConfigSource
     public const string DefaultFileName = "remote-config.json";
 
     readonly string path;
+    // One FileInfo refreshed each time: the look happens every second and must not allocate.
+    readonly FileInfo info;
     DateTime lastWrite;
     long lastLength = -1;
 
     public RemoteConfigSource(string path)
     {
         this.path = path;
+        info = new FileInfo(path);
         Refresh();
     }
 
@@ -29,7 +32,7 @@ sealed class RemoteConfigSource
     /// <summary>Re-reads the file when it changed on disk; true when the text is now different.</summary>
     public bool Refresh()
     {
-        var info = new FileInfo(path);
+        info.Refresh();
         bool exists = info.Exists;
         var write = exists ? info.LastWriteTimeUtc : default;
         var length = exists ? info.Length : -1;
