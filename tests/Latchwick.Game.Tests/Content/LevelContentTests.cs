@@ -66,6 +66,23 @@ public class LevelContentTests : GameStateTest
         Assert.True(problems.Count == 0, $"group {group}:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void Every_clue_of_the_room_can_be_reached_whatever_was_tapped_before(int id)
+    {
+        Assert.True(File.Exists(RoomFile(id)), $"level {id} has no room yet ({RoomPath(id)}.json)");
+        using var assets = Latchwick.Engine.Resources.UseRoot(RoomStage.MakeAssetsRoot(DataFolder));
+        GameData.Init();
+        EnterLevel(ChapterTables.GroupOf(id));
+        var order = Enumerable.Range(1, GameData.GetLevelsCount()).First(o => GameData.GetLevelIdByOrder(o) == id);
+
+        var room = RoomExplorer.Explore(LevelProgressInfo.GenerateInfo(order));
+
+        Assert.True(room.Clues.Count > 0, $"level {id}: the room has no clue element to zoom");
+        var problems = room.Problems().ToList();
+        Assert.True(problems.Count == 0, $"level {id} ({room.Paths.Count} room states explored):\n" + string.Join("\n", problems));
+    }
+
     static string RoomPath(int id) => $"Scenes/Level_{id}";
 
     static string RoomFile(int id) => Path.Combine(Latchwick.Engine.Resources.DefaultRoot, RoomPath(id) + ".json");

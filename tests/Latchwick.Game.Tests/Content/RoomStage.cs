@@ -1,0 +1,91 @@
+using Latchwick.Engine;
+using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Game.Room;
+using Latchwick.Game.Ui.ClueHints;
+
+namespace Latchwick.Game.Tests.Content;
+
+/// <summary>
+/// A shipped room on a stage like the game scene's: the room container under the mask layer and the animation
+/// layer with its full-screen close button, all in one world. The assets are the shipped ones; the stage itself is
+/// a small prefab written into an assets root of the test's own that links the shipped folders.
+/// </summary>
+sealed class RoomStage : IDisposable
+{
+    const string StageLayout = """
+        {
+          "name": "Stage",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+          "components": [ { "type": "Canvas" } ],
+          "children": [
+            { "name": "Container", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] } },
+            { "name": "MaskLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "active": false,
+              "components": [ { "type": "Image", "color": "#26304A99" }, { "type": "MaskLayer" } ] },
+            { "name": "AnimLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+              "components": [ { "type": "AnimLayer", "closeButton": "@AnimLayer/CloseButton:Button" } ],
+              "children": [
+                { "name": "CloseButton", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+                  "components": [ { "type": "Image", "color": "#00000000", "raycastTarget": false },
+                                  { "type": "Button", "transition": "None" } ] }
+              ] }
+          ]
+        }
+        """;
+
+    readonly Node stage;
+
+    RoomStage(Node stage, LevelView view)
+    {
+        this.stage = stage;
+        View = view;
+    }
+
+    public LevelView View { get; }
+
+    public Node Room => View.Node;
+
+    public AnimLayer Layer => AnimLayer.Instance!;
+
+    /// <summary>
+    /// An assets root under <paramref name="folder"/> holding the shipped assets and the stage; use it with
+    /// <see cref="Resources.UseRoot"/> around everything that loads.
+    /// </summary>
+    public static string MakeAssetsRoot(string folder)
+    {
+        var root = Directory.CreateDirectory(Path.Combine(folder, "stage-assets")).FullName;
+        var shipped = Resources.DefaultRoot;
+        foreach (var entry in Directory.GetDirectories(shipped).Select(Path.GetFileName))
+            Directory.CreateSymbolicLink(Path.Combine(root, entry!), Path.Combine(shipped, entry!));
+        Directory.CreateDirectory(Path.Combine(root, "Fixtures"));
+        File.WriteAllText(Path.Combine(root, "Fixtures", "Stage.json"), StageLayout);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the stage in the current world and enters the room of <paramref name="info"/>'s level as the game does
+    /// (or the room prefab at <paramref name="roomPath"/>).
+    /// </summary>
+    public static RoomStage Enter(LevelProgressInfo info, string? roomPath = null)
+    {
+        TriggerElement.isDoElementAnim = false;
+        HintManager.Init();
+        var stage = Node.Instantiate(Resources.Load<Node>("Fixtures/Stage")!);
+        roomPath ??= $"Scenes/Level_{info.levelId}";
+        var template = Resources.Load<Node>(roomPath) ?? throw new InvalidOperationException($"{roomPath} does not load");
+        var room = Node.Instantiate(template, stage.Find("Container"));
+        var view = room.GetComponent<LevelView>()
+            ?? throw new InvalidOperationException($"{roomPath} has no LevelView on its root");
+        view.OnCreate(info);
+        return new RoomStage(stage, view);
+    }
+
+    /// <summary>Leaves the room as the game does and removes the stage at once, with every listener it registered.</summary>
+    public void Dispose()
+    {
+        View.OnDispose();
+        Layer.Clear();
+        Node.DestroyImmediate(stage);
+        TriggerElement.isDoElementAnim = false;
+    }
+}
