@@ -1,5 +1,5 @@
-using Latchwick.Engine.Prefabs;
 using Latchwick.Game.Data;
+using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Content;
@@ -18,7 +18,7 @@ public class LevelContentTests : GameStateTest
     public static TheoryData<int> LevelIds => new(ChapterTables.AllLevelIds);
 
     [Fact]
-    public void Every_level_of_every_chapter_table_has_a_record_and_a_room_that_loads()
+    public void Every_level_of_every_chapter_table_has_a_record_and_a_valid_room()
     {
         var problems = new List<string>();
         var missingRooms = new SortedSet<int>();
@@ -34,7 +34,7 @@ public class LevelContentTests : GameStateTest
             }
         }
         foreach (var id in ChapterTables.AllLevelIds.Where(id => !missingRooms.Contains(id)))
-            if (PrefabLoader.Validate(RoomPath(id)) is { } error) problems.Add($"level {id}: {error}");
+            problems.AddRange(RoomValidator.CheckRoom(RoomPath(id)).Select(problem => $"level {id}: {problem}"));
         if (missingRooms.Count > 0)
             problems.Insert(0, $"{missingRooms.Count} levels have no room yet: {string.Join(", ", missingRooms)}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
