@@ -14,6 +14,7 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
+using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
@@ -120,15 +121,29 @@ public abstract class GameRun : GameStateTest
 
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
 
-    /// <summary>Taps a room element, waits for its enlarged copy, and taps beside it to send it back.</summary>
-    protected void ZoomInAndBack(Node element)
+    /// <summary>
+    /// Taps a room element, waits for its enlarged copy, and taps beside it to send it back. An element that does not
+    /// zoom (furniture that opens, say) is only tapped, unless <paramref name="mustZoom"/>.
+    /// </summary>
+    protected void ZoomInAndBack(Node element, bool mustZoom = true)
     {
         Runner.Tap(element);
-        WaitFor(() => AnimLayer.Instance?.CurrentElement != null, $"'{element.Name}' to come to the centre");
+        if (!Runner.RunUntil(() => AnimLayer.Instance?.CurrentElement != null, 90))
+        {
+            if (mustZoom) Assert.Fail($"'{element.Name}' did not come to the centre");
+            Runner.RunFor(0.5f);
+            return;
+        }
         Runner.Tap(new Vector2(Runner.World.ScreenSize.X / 2, Runner.World.ScreenSize.Y * 0.03f));
         WaitFor(() => AnimLayer.Instance?.CurrentElement == null, $"'{element.Name}' to go back");
         Runner.RunFor(0.8f);
     }
+
+    /// <summary>The room's elements a player taps for clues, as the room stands now: everything tappable but the lock.</summary>
+    protected static List<Node> ClueElements(MainControlller game) =>
+        game.LevelView!.Node.GetComponentsInChildren<TriggerElement>()
+            .Where(e => e is not InputDeviceTrigger && !e.IsCopy && e.IsInteractable())
+            .Select(e => e.Node).ToList();
 
     protected void OpenLockAndType(MainControlller game, string answer)
     {

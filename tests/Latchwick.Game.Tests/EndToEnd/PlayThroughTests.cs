@@ -96,8 +96,8 @@ public sealed class PlayThroughTests : GameRun
             var game = WaitForRoom(order);
             AssertRoomOf(game, id);
 
-            foreach (var clue in game.LevelView!.Node.GetComponentsInChildren<IsClueElement>().Select(c => c.Node))
-                if (clue.ActiveInHierarchy) ZoomInAndBack(clue);
+            foreach (var clue in ClueElements(game))
+                if (clue.ActiveInHierarchy) ZoomInAndBack(clue, mustZoom: false);
             OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
             WaitFor(() => game.LevelView!.door!.IsOpened, $"the door of level {order} (id {id}) to open");
 
