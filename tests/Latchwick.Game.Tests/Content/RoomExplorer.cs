@@ -54,6 +54,12 @@ sealed class RoomExplorer
     /// <summary>For each state, the clue elements (room paths) a tap zooms there.</summary>
     public List<HashSet<string>> Readable { get; } = [];
 
+    /// <summary>Whether the room has a lock at all (the room validator insists on one).</summary>
+    public bool HasLock { get; private set; }
+
+    /// <summary>For each state, whether a tap on the door's lock opens the word panel there.</summary>
+    public List<bool> LockOpens { get; } = [];
+
     /// <summary>Every clue element of the room: the tappable zooming elements that are not close-up templates or bought hints.</summary>
     public SortedSet<string> Clues { get; } = new(StringComparer.Ordinal);
 
@@ -68,27 +74,28 @@ sealed class RoomExplorer
         return explorer;
     }
 
-    /// <summary>The clues that some state cannot reach any more, each with the taps into the first such state.</summary>
+    /// <summary>
+    /// The clues (and the lock) that some state cannot reach any more, each with the taps into the first such state.
+    /// </summary>
     public IEnumerable<string> Problems()
     {
         foreach (var clue in Clues)
-        {
-            var reaching = StatesReaching(clue);
-            if (reaching.Count == 0)
-            {
-                yield return $"clue '{clue}' can never be zoomed";
-                continue;
-            }
-            var lost = Enumerable.Range(0, Paths.Count).Where(s => !reaching.Contains(s)).ToList();
-            if (lost.Count > 0)
-                yield return $"clue '{clue}' is lost for good after the taps {Describe(Paths[lost.MinBy(s => Paths[s].Count)])}";
-        }
+            if (Unreachable(s => Readable[s].Contains(clue), $"clue '{clue}'", "zoomed") is { } problem) yield return problem;
+        if (HasLock && Unreachable(s => LockOpens[s], "the lock on the door", "tapped") is { } lockProblem) yield return lockProblem;
     }
 
-    /// <summary>The states from which some sequence of taps leads to a state where <paramref name="clue"/> zooms.</summary>
-    HashSet<int> StatesReaching(string clue)
+    string? Unreachable(Func<int, bool> done, string what, string verb)
     {
-        var reaching = Enumerable.Range(0, Paths.Count).Where(s => Readable[s].Contains(clue)).ToHashSet();
+        var reaching = StatesReaching(done);
+        if (reaching.Count == 0) return $"{what} can never be {verb}";
+        var lost = Enumerable.Range(0, Paths.Count).Where(s => !reaching.Contains(s)).ToList();
+        return lost.Count == 0 ? null : $"{what} is lost for good after the taps {Describe(Paths[lost.MinBy(s => Paths[s].Count)])}";
+    }
+
+    /// <summary>The states from which some sequence of taps leads to a state where <paramref name="done"/> holds.</summary>
+    HashSet<int> StatesReaching(Func<int, bool> done)
+    {
+        var reaching = Enumerable.Range(0, Paths.Count).Where(done).ToHashSet();
         for (var grew = true; grew;)
         {
             grew = false;
@@ -106,6 +113,7 @@ sealed class RoomExplorer
         using (var entered = EnterStage([]))
         {
             NoteClues(entered);
+            HasLock = entered.View.inputDevices.Length > 0;
             AddState(Signature(entered), []);
         }
         for (var state = 0; state < Paths.Count; state++)
@@ -140,6 +148,7 @@ sealed class RoomExplorer
                 stage.Dispose();
                 stage = EnterStage(path);
             }
+            LockOpens[state] = OpensLock(stage);
         }
         finally
         {
@@ -154,6 +163,7 @@ sealed class RoomExplorer
         Paths.Add(path);
         Edges.Add([]);
         Readable.Add([]);
+        LockOpens.Add(false);
         return Paths.Count - 1;
     }
 
@@ -191,6 +201,15 @@ sealed class RoomExplorer
         if (stage.Layer.CurrentElement is not TriggerElement copy) return null;
         var source = stage.Room.GetComponentsInChildren<TriggerElement>(includeInactive: true).FirstOrDefault(e => e.target == copy.Node);
         return source == null ? null : RoomPath(stage, source.Node);
+    }
+
+    /// <summary>Taps the middle of the first lock: the word panel grows out of it unless something covers the lock.</summary>
+    bool OpensLock(RoomStage stage)
+    {
+        if (stage.View.inputDevices.FirstOrDefault()?.GetComponent<InputDeviceTrigger>() is not { } lockTrigger) return false;
+        runner.Tap(runner.ScreenPointOf(lockTrigger.Node));
+        Settle(stage);
+        return lockTrigger.target is { ActiveInHierarchy: true };
     }
 
     /// <summary>A tap anywhere sends a zoomed copy back; the room's element shows again.</summary>

@@ -4,54 +4,68 @@ using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Content;
 
-/// <summary>The room explorer behind the content test tells a clue that stays reachable from one that is not.</summary>
+/// <summary>The room explorer behind the content test tells a clue (or a lock) that stays reachable from one that is not.</summary>
 public class RoomExplorerTests : GameStateTest
 {
-    // Each room holds a clue and a one-way television. In "Lost" the set, once on, lies over the clue; in "Covered" a
-    // see-through picture (which still takes the taps) covers the clue from the start; in "Revealed" the set holds it.
+    const string Clue = """
+        { "name": "Clue", "rect": { "pos": [0, 200], "size": [200, 200] },
+          "components": [ { "type": "Image" }, { "type": "SpecialTrigger" },
+                          { "type": "ElementCopier", "endTarget": "@PATH", "targetScale": 2 } ] }
+        """;
+
+    const string Lock = """
+        { "name": "Lock", "rect": { "pos": [300, -200], "size": [120, 160] },
+          "components": [ { "type": "Image" },
+                          { "type": "InputDevice", "template": "Templates/WordEntry/WordPanel", "endTarget": "@Lock" },
+                          { "type": "InputDeviceTrigger" } ] }
+        """;
+
+    /// <summary>A one-way television: its switch below, and the picture of the set turned on over <paramref name="over"/>.</summary>
+    static string Television(string over, string inside = "") => $$"""
+        { "name": "TV", "components": [ { "type": "TVAnimController", "interactTVButton": "@TV/Switch:Button", "openTV": "@TV/On" } ],
+          "children": [
+            { "name": "Switch", "rect": { "pos": [0, -500], "size": [200, 200] }, "components": [ { "type": "Image" }, { "type": "Button" } ] },
+            { "name": "On", "rect": {{over}}, "active": false, "components": [ { "type": "Image" } ], "children": [ {{inside}} ] }
+          ] }
+        """;
+
+    const string OverClue = """{ "pos": [0, 200], "size": [400, 400] }""";
+    const string OverLock = """{ "pos": [300, -200], "size": [300, 300] }""";
+    const string Aside = """{ "pos": [-400, -600], "size": [100, 100] }""";
+
+    public static TheoryData<string, string[], string, string?> Rooms => new()
+    {
+        // The set, once on, lies over the clue: from then on it cannot be zoomed.
+        { "Lost", [Clue.Replace("PATH", "Clue"), Television(OverClue)], "Clue", "clue 'Clue' is lost for good after the taps TV/Switch" },
+        // A see-through picture still takes the taps, so the clue under it is never reached.
+        { "Covered", [Clue.Replace("PATH", "Clue"), Cover(), Television(Aside)], "Clue", "clue 'Clue' can never be zoomed" },
+        // The set holds the clue: reached once it is on, and never lost.
+        { "Revealed", [Television(OverClue, Clue.Replace("PATH", "TV/On/Clue").Replace("[0, 200]", "[0, 0]"))], "TV/On/Clue", null },
+        // The set, once on, covers the lock, so the answer can no longer be typed.
+        { "LockLost", [Clue.Replace("PATH", "Clue"), Lock, Television(OverLock)], "Clue", "the lock on the door is lost for good after the taps TV/Switch" },
+    };
+
+    static string Cover() =>
+        """{ "name": "Cover", "rect": { "pos": [0, 200], "size": [300, 300] }, "components": [ { "type": "Image" }, { "type": "DisappearElement" } ] }""";
+
     [Theory]
-    [InlineData("Lost", "clue 'Clue' is lost for good after the taps TV/Switch")]
-    [InlineData("Covered", "clue 'Clue' can never be zoomed")]
-    [InlineData("Revealed", null)]
-    public void A_clue_is_reported_when_some_taps_leave_it_out_of_reach(string room, string? problem)
+    [MemberData(nameof(Rooms))]
+    public void A_clue_or_the_lock_is_reported_when_some_taps_leave_it_out_of_reach(string room, string[] children, string clue, string? problem)
     {
         var root = RoomStage.MakeAssetsRoot(DataFolder);
-        File.WriteAllText(Path.Combine(root, "Fixtures", room + ".json"), RoomJson(room));
+        var hasLock = children.Contains(Lock);
+        File.WriteAllText(Path.Combine(root, "Fixtures", room + ".json"), $$"""
+            { "name": "Room", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+              "components": [ { "type": "LevelView"{{(hasLock ? ", \"inputDevices\": [\"@Lock:InputDevice\"]" : "")}} } ],
+              "children": [ {{string.Join(",\n", children)}} ] }
+            """);
         using var assets = Resources.UseRoot(root);
         GameData.Init();
         EnterLevel();
 
         var explored = RoomExplorer.Explore(GameData.LevelProgressInfo!, "Fixtures/" + room);
 
+        Assert.Equal([clue], explored.Clues);
         Assert.Equal(problem == null ? [] : [problem], explored.Problems());
-        Assert.Equal([room == "Revealed" ? "TV/On/Clue" : "Clue"], explored.Clues);
-    }
-
-    static string RoomJson(string room)
-    {
-        const string clue = """
-            { "name": "Clue", "rect": { "pos": [0, 200], "size": [200, 200] },
-              "components": [ { "type": "Image" }, { "type": "SpecialTrigger" },
-                              { "type": "ElementCopier", "endTarget": "@PATHClue", "targetScale": 2 } ] }
-            """;
-        var inTv = room == "Revealed";
-        var onChildren = inTv ? ", \"children\": [" + clue.Replace("PATH", "TV/On/").Replace("[0, 200]", "[0, 0]") + "]" : "";
-        var tvRect = room == "Covered" ? """{ "pos": [300, -600], "size": [100, 100] }""" : """{ "pos": [0, 200], "size": [400, 400] }""";
-        var roomChildren = new List<string>();
-        if (!inTv) roomChildren.Add(clue.Replace("PATH", ""));
-        if (room == "Covered")
-            roomChildren.Add("""{ "name": "Cover", "rect": { "pos": [0, 200], "size": [300, 300] }, "components": [ { "type": "Image" }, { "type": "DisappearElement" } ] }""");
-        roomChildren.Add($$"""
-            { "name": "TV", "components": [ { "type": "TVAnimController", "interactTVButton": "@TV/Switch:Button", "openTV": "@TV/On" } ],
-              "children": [
-                { "name": "Switch", "rect": { "pos": [0, -400], "size": [200, 200] }, "components": [ { "type": "Image" }, { "type": "Button" } ] },
-                { "name": "On", "rect": {{tvRect}}, "active": false, "components": [ { "type": "Image" } ]{{onChildren}} }
-              ] }
-            """);
-        return $$"""
-            { "name": "Room", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-              "components": [ { "type": "LevelView" } ],
-              "children": [ {{string.Join(",\n", roomChildren)}} ] }
-            """;
     }
 }
