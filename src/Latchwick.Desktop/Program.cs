@@ -37,7 +37,8 @@ public static class Program
             return commandLine.Command switch
             {
                 LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
-                LaunchCommand.Validate => NotBuilt("validate"),
+                LaunchCommand.Validate => Rooms.ValidateCommand.Run(),
+                LaunchCommand.Gallery => Gallery.GalleryCommand.Run(commandLine.GalleryFolder!),
                 _ => Play(commandLine, dataFolder),
             };
         }
@@ -63,11 +64,5 @@ public static class Program
         }
         backend.Loop.Run();
         return 0;
-    }
-
-    static int NotBuilt(string command)
-    {
-        Log.Error($"'{command}' is not available in this build yet");
-        return 1;
     }
 }

@@ -61,11 +61,6 @@ public static class GalleryCommand
     static int DrawRoom(GameSceneStage stage, DesktopBackend backend, PlacedLevel level, string folder)
     {
         var where = $"level {level.Id} (order {level.Order} of group {level.Group})";
-        if (GameData.GetLevelInfoById(level.Id) == null)
-        {
-            Log.Error($"gallery: {where}: no level record in Levels/GameLevels.json");
-            return 0;
-        }
         var roomPath = $"Scenes/Level_{level.Id}";
         Node template;
         try { template = Resources.Library.LoadPrefabStrict(roomPath); }
@@ -79,7 +74,10 @@ public static class GalleryCommand
         {
             if (!stage.Enter(level.Group, level.Order) || stage.Room is not { } room || room.Node.Name != template.Name)
             {
-                Log.Error($"gallery: {where}: the game scene did not show room {roomPath}");
+                // Records are looked up through the group's own table, which entering the level made the active one.
+                Log.Error(GameData.GetLevelInfoById(level.Id) == null
+                    ? $"gallery: {where}: no level record in Levels/GameLevels.json"
+                    : $"gallery: {where}: the game scene did not show room {roomPath}");
                 return 0;
             }
             stage.RunFor(SettleSeconds);

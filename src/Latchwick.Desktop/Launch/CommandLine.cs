@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Latchwick.Desktop.Launch;
 
 /// <summary>What the executable was asked to do.</summary>
-public enum LaunchCommand { Play, Bench, Validate, Help }
+public enum LaunchCommand { Play, Bench, Validate, Gallery, Help }
 
 /// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message for the player.</summary>
 public sealed record CommandLine
@@ -22,6 +22,9 @@ public sealed record CommandLine
     public int Frames { get; init; } = 30;
     public string? FontFile { get; init; }
 
+    /// <summary>Where <c>gallery</c> writes its pictures.</summary>
+    public string? GalleryFolder { get; init; }
+
     public const string Usage = """
         Usage: Latchwick [command] [options] [launch link]
 
@@ -29,6 +32,7 @@ public sealed record CommandLine
           (none)                 play the game
           bench                  measure frame costs of the busiest scenes
           validate               check all game content (exit code 0 or 1)
+          gallery DIR            draw every room (closed, and each clue zoomed) to PNG files in DIR
 
         Options:
           --data-dir DIR         folder for progress, settings, logs and caches
@@ -90,6 +94,12 @@ public sealed record CommandLine
                     commandSeen = true;
                     if (result.Command != LaunchCommand.Help)
                         result = result with { Command = arg == "bench" ? LaunchCommand.Bench : LaunchCommand.Validate };
+                    break;
+                case "gallery" when !commandSeen && result.LaunchLink == null:
+                    commandSeen = true;
+                    var galleryFolder = Value();
+                    if (result.Command != LaunchCommand.Help)
+                        result = result with { Command = LaunchCommand.Gallery, GalleryFolder = galleryFolder };
                     break;
                 default:
                     if (arg.StartsWith('-')) throw new CommandLineException($"unknown option {arg}");

@@ -36,6 +36,14 @@ public sealed class CommandLineTests
     public void Commands_are_recognised(string arg, LaunchCommand expected) =>
         Assert.Equal(expected, CommandLine.Parse([arg]).Command);
 
+    [Fact]
+    public void Gallery_takes_the_folder_for_its_pictures()
+    {
+        var line = CommandLine.Parse(["gallery", "shots"]);
+        Assert.Equal((LaunchCommand.Gallery, "shots"), (line.Command, line.GalleryFolder));
+        Assert.Contains("gallery needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["gallery"])).Message);
+    }
+
     [Theory]
     [InlineData("--window", "540", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window", "0x960", "--window takes WIDTHxHEIGHT")]
