@@ -1,17 +1,17 @@
+using System.Numerics;
 using Latchwick.Desktop.Host;
 using Latchwick.Desktop.Launch;
-using System.Numerics;
 using Latchwick.Engine;
-using Latchwick.Engine.Ui;
 using Latchwick.Engine.Storage;
+using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
-using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Game.Room;
@@ -26,8 +26,9 @@ namespace Latchwick.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The real game in a headless world, wired as the executable wires it: the desktop host over the test's data
-/// folder (demo ads off unless a test turns them on, so no ad covers the screen), then the splash. <see cref="Restart"/> ends the run as
-/// closing the window does and starts a fresh process's worth of game state over the same data folder.
+/// folder (demo ads off unless a test turns them on, so no ad covers the screen), then the splash.
+/// <see cref="Restart"/> ends the run as closing the window does and starts a fresh process's worth of game state
+/// over the same data folder.
 /// </summary>
 public abstract class GameRun : GameStateTest
 {

@@ -1,17 +1,12 @@
-using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
-using Latchwick.Engine.Ui;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
-using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
-using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 

@@ -5,7 +5,6 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
-using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Tests.EndToEnd;
