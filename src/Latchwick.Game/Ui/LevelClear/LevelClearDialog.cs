@@ -305,6 +305,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (lightImage != null) lightImage.Color = lightImage.Color.WithAlpha(0);
         if (nextLevelButtonGroup != null) nextLevelButtonGroup.Alpha = 0;
         if (levelListButtonGroup != null) levelListButtonGroup.Alpha = 0;
+        // Hidden, they cannot be pressed either: Enter on the desktop waits for Next to appear like a tap does.
+        SetMoveOnButtonsInteractable(false);
         if (levelClearParticle != null)
         {
             levelClearParticle.Node.SetActive(true);
@@ -345,11 +347,17 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             buttonSeq.AppendInterval(VideoButtonDelaySeconds);
             growSeconds = 0.3f;
         }
-        buttonSeq.AppendInterval(0);
+        buttonSeq.AppendCallback(() => SetMoveOnButtonsInteractable(true));
         if (nextLevelButton != null) buttonSeq.Join(nextLevelButton.Node.ScaleTo(Vector3.One, growSeconds));
         if (levelListButton != null) buttonSeq.Join(levelListButton.Node.ScaleTo(Vector3.One, growSeconds));
         if (nextLevelButtonGroup != null) buttonSeq.Join(nextLevelButtonGroup.FadeTo(1, 0.5f));
         if (levelListButtonGroup != null) buttonSeq.Join(levelListButtonGroup.FadeTo(1, 0.5f));
+    }
+
+    void SetMoveOnButtonsInteractable(bool interactable)
+    {
+        if (nextLevelButton != null) nextLevelButton.Interactable = interactable;
+        if (levelListButton != null) levelListButton.Interactable = interactable;
     }
 
     void StartLight()
