@@ -23,7 +23,7 @@ sealed class RoomExplorer
     /// <summary>A room's own opening animations (balloons drifting off, a set warming up) have played by then.</summary>
     const float OpeningSeconds = 6f;
 
-    /// <summary>The longest a tap's consequences take: the item pop-up and the flight into the bag take 3.6 s.</summary>
+    /// <summary>Six seconds: more than the longest consequence of a tap, the item pop-up and the flight into the bag (3.6 s).</summary>
     const int MaxSettleFrames = 60;
 
     /// <summary>A state counts as settled when its signature has not changed for this many frames.</summary>
