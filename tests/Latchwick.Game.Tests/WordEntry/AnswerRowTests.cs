@@ -44,6 +44,19 @@ public class AnswerRowTests : WordEntryTest
     }
 
     [Fact]
+    public void A_letter_revealed_while_the_panel_is_put_away_is_simply_there_when_it_opens()
+    {
+        var stage = WordPanelStage.Open("TREE", "TREXAB", "");
+        stage.Panel.Node.SetActive(false);
+
+        Assert.True(stage.Panel.AppendHintLetter(0, 'R'));
+        stage.Panel.Node.SetActive(true);
+        stage.Runner.Frame();
+
+        Assert.Equal("_R__", stage.RowShown);
+    }
+
+    [Fact]
     public void Typing_over_a_revealed_letter_turns_it_typed_and_taking_it_back_restores_it()
     {
         var stage = WordPanelStage.Open("TREE", "TREXAB", "E");

@@ -13,30 +13,43 @@ public sealed class Cursor : Behaviour
     readonly WaitRealSeconds offFor = new(0.4f);
     readonly WaitRealSeconds onFor = new(0.6f);
     Routine? blink;
+    // Asked to blink: a row that is put away blinks again as soon as it is shown.
+    bool wanted;
 
     bool Blinking => blink is { IsDone: false };
 
     public void StartAnim()
     {
-        if (Blinking) return;
+        wanted = true;
         Show(true);
-        blink = StartRoutine(Blink());
+        if (!Blinking && Node.ActiveInHierarchy) blink = StartRoutine(Blink());
+    }
+
+    protected override void OnEnable()
+    {
+        if (wanted && !Blinking) blink = StartRoutine(Blink());
     }
 
     public void StopAnim()
     {
+        wanted = false;
         StopBlink();
         Show(false);
     }
 
     public void SetAlpha(float alpha)
     {
+        wanted = false;
         StopBlink();
         Show(true);
         if (underlineImage != null) underlineImage.Alpha = alpha;
     }
 
-    public void Dispose() => StopBlink();
+    public void Dispose()
+    {
+        wanted = false;
+        StopBlink();
+    }
 
     IEnumerator Blink()
     {

@@ -113,6 +113,12 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
         else if (LetterInfo.state == ColorState.HINT)
         {
             bgImage?.Node.SetActive(true);
+            // On a row that is put away nothing can be waited for: the letter is simply there when it opens.
+            if (!Node.ActiveInHierarchy)
+            {
+                Show();
+                return;
+            }
             letterText?.Node.SetActive(false);
             letterOutLine?.Node.SetActive(false);
             pendingShow = Core.Timer.Schedule(RevealDelay, Show, this);
