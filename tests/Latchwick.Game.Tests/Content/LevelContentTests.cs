@@ -1,3 +1,4 @@
+using Latchwick.Engine.Prefabs;
 using Latchwick.Game.Data;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Core;
@@ -16,6 +17,19 @@ public class LevelContentTests : GameStateTest
     public static TheoryData<string> Groups => new(ChapterTables.LevelsByGroup.Keys);
 
     public static TheoryData<int> LevelIds => new(ChapterTables.AllLevelIds);
+
+    /// <summary>Every prefab we ship: the scenes and rooms, dialogs, shared templates and transitions.</summary>
+    public static TheoryData<string> Prefabs => new(
+        new[] { "Scenes", "Dialogs", "Templates", "Transitions" }
+            .Select(folder => Path.Combine(Latchwick.Engine.Resources.DefaultRoot, folder))
+            .Where(Directory.Exists)
+            .SelectMany(folder => Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(Latchwick.Engine.Resources.DefaultRoot, file), null).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(Prefabs))]
+    public void Every_shipped_prefab_loads(string path) => Assert.Null(PrefabLoader.Validate(path));
 
     [Fact]
     public void Every_level_of_every_chapter_table_has_a_record_and_a_valid_room()
