@@ -58,6 +58,10 @@ public abstract class GameStateTest : IDisposable
 
     public virtual void Dispose()
     {
+        // Views that register themselves statically (the ad bridge, single-instance views) let go when destroyed;
+        // a world left running would hand them to the next test.
+        if (World.CurrentOrNull is { } world)
+            foreach (var root in world.Roots.ToList()) Node.DestroyImmediate(root);
         Log.SetSink(null);
         PlayerPrefs.Reload();
         Directory.Delete(DataFolder, recursive: true);
