@@ -249,7 +249,8 @@ sealed class RoomExplorer
         {
             var position = node.Position * 100;
             text.Append(MathF.Round(position.X / 50)).Append(',').Append(MathF.Round(position.Y / 50));
-            text.Append('r').Append(MathF.Round(node.LocalEulerAngles.Z / 30) % 12);
+            // Something that spins for ever (a pinwheel, light rays) tells no state apart.
+            if (node.GetComponent<RotateAnimation>() == null) text.Append('r').Append(MathF.Round(node.LocalEulerAngles.Z / 30) % 12);
             if (node.GetComponent<Graphic>() is { } graphic)
             {
                 text.Append('a').Append(MathF.Round(graphic.Alpha * 10));
