@@ -63,7 +63,7 @@ sealed class RoomExplorer
     /// <summary>Every clue element of the room: the tappable zooming elements that are not close-up templates or bought hints.</summary>
     public SortedSet<string> Clues { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>A tap of the search: where, and the room path of the picture it aimed at (for messages).</summary>
+    /// <summary>A tap of the search: where, and the room path of the picture it lands on (for messages).</summary>
     public readonly record struct Tap(Vector2 Screen, string Aim);
 
     /// <summary>Explores the room of <paramref name="level"/> (or the room prefab at <paramref name="roomPath"/>).</summary>
@@ -265,26 +265,38 @@ sealed class RoomExplorer
     List<Tap> Candidates(RoomStage stage)
     {
         var door = stage.View.door?.Node;
+        var targets = stage.Room.GetComponentsInChildren<Graphic>()
+            .Where(g => g.RaycastTarget && g.IsActiveAndEnabled && (door == null || (g.Node != door && !g.Node.IsChildOf(door))))
+            .ToList();
         var taps = new List<Tap>();
-        foreach (var graphic in stage.Room.GetComponentsInChildren<Graphic>())
+        foreach (var graphic in targets)
         {
-            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
-            if (door != null && (graphic.Node == door || graphic.Node.IsChildOf(door))) continue;
             var rect = graphic.Node.LocalRect;
             var points = new List<Vector2> { rect.Center };
             if (rect.Width > LargeSide || rect.Height > LargeSide)
                 foreach (var (fx, fy) in new[] { (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f) })
                     points.Add(new Vector2(rect.X + rect.Width * fx, rect.Y + rect.Height * fy));
-            var aim = RoomPath(stage, graphic.Node);
-            foreach (var point in points) taps.Add(new Tap(ToScreen(graphic.Node, point), aim));
+            foreach (var point in points)
+            {
+                var canvas = ToCanvas(graphic.Node, point);
+                // Named after the picture on top there (the one drawn last), which is the one the tap reaches.
+                var top = targets.LastOrDefault(t => Covers(t.Node, canvas)) ?? graphic;
+                taps.Add(new Tap(runner.World.Camera.CanvasToScreen(canvas), RoomPath(stage, top.Node)));
+            }
         }
         return taps;
     }
 
-    Vector2 ToScreen(Node node, Vector2 local)
+    static Vector2 ToCanvas(Node node, Vector2 local) => Vector2.Transform(local, Flat(node));
+
+    static bool Covers(Node node, Vector2 canvas) =>
+        Matrix3x2.Invert(Flat(node), out var toLocal) && node.LocalRect.Contains(Vector2.Transform(canvas, toLocal));
+
+    /// <summary>The node's transform as drawn: its 3D transform seen straight on (a turn about y narrows it).</summary>
+    static Matrix3x2 Flat(Node node)
     {
-        var canvas = Vector3.Transform(new Vector3(local, 0), node.LocalToCanvas);
-        return runner.World.Camera.CanvasToScreen(new Vector2(canvas.X, canvas.Y));
+        var m = node.LocalToCanvas;
+        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
     static string RoomPath(RoomStage stage, Node node) => node.Path[(stage.Room.Path.Length + 1)..];
