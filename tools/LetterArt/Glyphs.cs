@@ -12,7 +12,7 @@ static class Glyphs
 
     public static IEnumerable<(char Letter, Pen Stroke)> All =>
     [
-        ('A', new Pen().Move(0, H).Line(16, 0).Line(32, H).Move(6.2f, 25).Line(25.8f, 25)),
+        ('A', new Pen().Move(0, H).Line(17, 0).Line(34, H).Move(4.7f, 26).Line(29.3f, 26)),
         ('B', new Pen().Move(0, 17).Line(13, 17).Arc(13, 8.5f, 8.5f, 8.5f, -90, 90).Line(0, 0).Line(0, H).Line(14, H)
             .Arc(14, 26.5f, 9.5f, 9.5f, -90, 90).Line(0, 17)),
         ('C', new Pen().MoveArc(16, H / 2, 16, H / 2 + Over, 48, 312)),
@@ -28,9 +28,9 @@ static class Glyphs
         ('M', new Pen().Move(0, H).Line(0, 0).Line(17, 24).Line(34, 0).Line(34, H)),
         ('N', new Pen().Move(0, H).Line(0, 0).Line(28, H).Line(28, 0)),
         ('O', new Pen().MoveArc(17, H / 2, 17, H / 2 + Over, 90, 450)),
-        ('P', new Pen().Move(0, H).Line(0, 0).Line(14, 0).Arc(14, 10, 10, 10, 90, -90).Line(0, 20)),
-        ('Q', new Pen().MoveArc(17, H / 2, 17, H / 2 + Over, 90, 450).Move(21, 26).Line(33, 38)),
-        ('R', new Pen().Move(0, H).Line(0, 0).Line(14, 0).Arc(14, 10, 10, 10, 90, -90).Line(0, 20).Move(12, 20).Line(26, H)),
+        ('P', new Pen().Move(0, H).Line(0, 0).Line(13, 0).Arc(13, 10.5f, 10.5f, 10.5f, 90, -90).Line(0, 21)),
+        ('Q', new Pen().MoveArc(17, H / 2, 17, H / 2 + Over, 90, 450).Move(23, 28).Line(34, 39)),
+        ('R', new Pen().Move(0, H).Line(0, 0).Line(13, 0).Arc(13, 10.5f, 10.5f, 10.5f, 90, -90).Line(0, 21).Move(12, 21).Line(26, H)),
         ('S', new Pen().MoveArc(14, 9.2f, 13, 9.3f, 30, 270).Arc(14, 27.7f, 14.5f, 9.2f, 90, -145)),
         ('T', new Pen().Move(0, 0).Line(28, 0).Move(14, 0).Line(14, H)),
         ('U', new Pen().Move(0, 0).Line(0, 22).Arc(14, 22, 14, 14 + Over, 180, 360).Line(28, 0)),

@@ -10,8 +10,8 @@ static class LetterSvg
 {
     /// <summary>Width and height of the picture: the letter area of an answer cell.</summary>
     const float Size = 62;
-    const float Ink = 14;
-    const float Face = 8;
+    const float Ink = 16;
+    const float Face = 11;
     const float ShadeDrop = 3;
 
     public static string Write(char letter, Pen stroke)

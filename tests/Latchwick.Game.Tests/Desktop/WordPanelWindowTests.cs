@@ -2,6 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Art;
+using Latchwick.Game.Data;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Tests.WordEntry;
 
@@ -9,7 +10,8 @@ namespace Latchwick.Game.Tests.Desktop;
 
 /// <summary>
 /// The word panel in a real window over a plain room backdrop, with a word half typed on the keyboard, a
-/// revealed letter and keys taken by the bomb, read back from the screen where the layout puts them.
+/// revealed letter drawn with the game scene's letter pictures and keys taken by the bomb, read back from the
+/// screen where the layout puts them.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WordPanelWindowTests : WordEntryTest
@@ -18,7 +20,7 @@ public sealed class WordPanelWindowTests : WordEntryTest
     static readonly Color BombedFace = Color.Parse("#CFCBC3");
     static readonly Color TrayFloor = Color.Parse("#E6CFA3");
     static readonly Color CellFace = Color.Parse("#34406A");
-    static readonly Color RevealedText = Color.Parse("#BDC5DF");
+    static readonly Color RevealedFace = Color.Parse("#F2B437");
     static readonly Color CursorTeal = Color.Parse("#2E8C8A");
 
     [DisplayFact]
@@ -27,6 +29,10 @@ public sealed class WordPanelWindowTests : WordEntryTest
         // Of the four letters CANDLES does not use (R, O, T, U in pool order) the level's first bomb takes two.
         var stage = WordPanelStage.Open("CANDLES", "NLSROCETUAD", hintLetter: "L", keepOrder: true);
         Backdrop();
+        // The stage hosts the panel without the game scene, so the row is built again once the scene's letter
+        // pictures are there, as it is in the game.
+        LetterPictures();
+        stage.Row.SetInfo(stage.Info);
         var world = stage.Runner.World;
         using var window = WindowShot.Open(world);
 
@@ -60,7 +66,8 @@ public sealed class WordPanelWindowTests : WordEntryTest
         var cell = Scale(stage) * 90;
         for (int i = 0; i < 3; i++)
             Assert.True(CountNear(shot, Centre(stage, cells[i].MyTransform), cell, Color.White) > 20, $"typed cell {i} shows its letter in white");
-        Assert.True(CountNear(shot, Centre(stage, cells[4].MyTransform), cell, RevealedText) > 20, "the revealed L shows in its pale colour");
+        Assert.Equal("Images/letters/L", cells[4].LetterCell!.ShownPicture?.Path);
+        Assert.True(CountNear(shot, Centre(stage, cells[4].MyTransform), cell, RevealedFace) > 20, "the revealed L shows as its sunflower picture");
         Assert.Equal(0, CountNear(shot, Centre(stage, cells[3].MyTransform), cell * 0.7f, Color.White));
         AssertNear(shot, Offset(stage, cells[3].MyTransform, -30, 0), CellFace, "the empty cell's face");
 
@@ -78,6 +85,14 @@ public sealed class WordPanelWindowTests : WordEntryTest
         var floor = new Node("Floor") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, 520) };
         floor.SetParent(room);
         floor.AddComponent<Image>().Color = Color.Parse("#B9773E");
+    }
+
+    /// <summary>The game scene's table of letter pictures, which the row draws revealed letters with.</summary>
+    static void LetterPictures()
+    {
+        var alphabet = new Node("Alphabet").AddComponent<Alphabet>();
+        var letters = Enumerable.Range('A', 26).Select(c => Resources.Load<Sprite>($"Images/letters/{(char)c}")!).ToArray();
+        ComponentFields.Find(typeof(Alphabet), "letters")!.SetValue(alphabet, letters);
     }
 
     static void RunUntil(WindowShot window, Func<bool> condition)
