@@ -46,6 +46,12 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
         if (letterOutLine != null) outlineOriginalScale = letterOutLine.Node.LocalScale;
     }
 
+    // Putting the row away stops the wait for a revealed letter; it is simply there when the row opens again.
+    protected override void OnDisable()
+    {
+        if (pendingShow != null) Show();
+    }
+
     public void SetSize(Vector2 size)
     {
         MyTransform.SetSize(size.X, size.Y);
@@ -70,19 +76,20 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
     {
         var sameReveal = LetterInfo is { state: ColorState.HINT } old && info is { state: ColorState.HINT } && old.Letter == info.Letter;
         LetterInfo = info;
+        // The letter goes in before the background decides what shows, since a row that is put away shows a
+        // revealed letter at once.
+        if (info != null)
+        {
+            var picture = FindLetterPicture(info.Letter);
+            if (letterText != null) letterText.Value = info.Letter.ToString();
+            if (letterOutLine != null) letterOutLine.Sprite = picture;
+            // Without a picture for the letter the revealed letter stays readable as text.
+            if (info.state == ColorState.HINT && picture != null && letterText != null) letterText.Value = "";
+        }
         // A revealed letter drawn again (the marker landing on a cell the row has already redrawn) keeps the
         // moment it appears, so it neither vanishes nor waits a second time.
         if (!sameReveal) UpdateBackground();
-        if (info == null) return;
-        var picture = FindLetterPicture(info.Letter);
-        if (letterText != null) letterText.Value = info.Letter.ToString();
-        if (letterOutLine != null) letterOutLine.Sprite = picture;
-        if (info.state == ColorState.HINT)
-        {
-            // Without a picture for the letter the revealed letter stays readable as text.
-            if (picture != null && letterText != null) letterText.Value = "";
-            return;
-        }
+        if (info == null || info.state == ColorState.HINT) return;
         letterText?.Node.SetActive(true);
         letterOutLine?.Node.SetActive(false);
     }
