@@ -6,6 +6,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Tests.EndToEnd;
+using static Latchwick.Game.Tests.Desktop.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 
@@ -111,29 +112,4 @@ public sealed class FlowWindowTests : GameRun
         var screen = world.Camera.WorldToScreenPoint(node.Position + new Vector3(dx, dy, 0) / 100f);
         return new Vector2(screen.X, world.ScreenSize.Y - screen.Y);
     }
-
-    static void AssertNear(Raster shot, Vector2 at, Color expected, string what)
-    {
-        var (r, g, b) = Pixel(shot, (int)at.X, (int)at.Y);
-        Assert.True(IsNear((r, g, b), expected), $"{what}: expected about {expected} at {at}, found ({r}, {g}, {b})");
-    }
-
-    /// <summary>Pixels near <paramref name="colour"/> in the square of side <paramref name="size"/> pixels around <paramref name="centre"/>.</summary>
-    static int CountNear(Raster shot, Vector2 centre, int size, Color colour)
-    {
-        int count = 0;
-        for (int y = (int)centre.Y - size / 2; y < (int)centre.Y + size / 2; y++)
-            for (int x = (int)centre.X - size / 2; x < (int)centre.X + size / 2; x++)
-                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && IsNear(Pixel(shot, x, y), colour)) count++;
-        return count;
-    }
-
-    static (int R, int G, int B) Pixel(Raster shot, int x, int y)
-    {
-        int i = (y * shot.Width + x) * 4;
-        return (shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2]);
-    }
-
-    static bool IsNear((int R, int G, int B) pixel, Color colour) =>
-        Math.Abs(pixel.R - colour.R * 255) < 40 && Math.Abs(pixel.G - colour.G * 255) < 40 && Math.Abs(pixel.B - colour.B * 255) < 40;
 }

@@ -4,6 +4,7 @@ using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Room;
+using static Latchwick.Game.Tests.Desktop.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 
@@ -92,30 +93,5 @@ public sealed class RoomWindowTests : RoomTest
     {
         var screen = Runner.ScreenPointOf(node) + new Vector2(dx, dy) * Runner.World.CanvasScale;
         return new Vector2(screen.X, Runner.World.ScreenSize.Y - screen.Y);
-    }
-
-    static Color Pixel(Raster raster, Vector2 at)
-    {
-        var i = ((int)at.Y * raster.Width + (int)at.X) * 4;
-        return Color.FromBytes(raster.Pixels[i], raster.Pixels[i + 1], raster.Pixels[i + 2], raster.Pixels[i + 3]);
-    }
-
-    static bool IsNear(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.04f && MathF.Abs(a.G - b.G) < 0.04f && MathF.Abs(a.B - b.B) < 0.04f;
-
-    static void AssertNear(Raster raster, Vector2 at, Color expected, string what)
-    {
-        var pixel = Pixel(raster, at);
-        Assert.True(IsNear(pixel, expected), $"{what}: pixel ({(int)at.X}, {(int)at.Y}) is {pixel}, expected {expected}");
-    }
-
-    /// <summary>How many pixels of the square of side <paramref name="side"/> around <paramref name="centre"/> are near the colour.</summary>
-    static int CountNear(Raster raster, Vector2 centre, float side, Color colour)
-    {
-        int count = 0, half = (int)(side / 2);
-        for (int y = (int)centre.Y - half; y <= (int)centre.Y + half; y++)
-            for (int x = (int)centre.X - half; x <= (int)centre.X + half; x++)
-                if (IsNear(Pixel(raster, new Vector2(x, y)), colour)) count++;
-        return count;
     }
 }
