@@ -15,8 +15,11 @@ namespace Latchwick.Engine.Raylib;
 /// </summary>
 public sealed class DesktopBackend : IDisposable
 {
-    DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, IAudioDevice audio)
+    readonly Task warmUp;
+
+    DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, IAudioDevice audio, Task warmUp)
     {
+        this.warmUp = warmUp;
         World = world;
         Window = window;
         Glyphs = new GlyphAtlases(font);
@@ -39,7 +42,7 @@ public sealed class DesktopBackend : IDisposable
     /// <param name="artCacheFolder">Where rasterised art is kept between runs, or null for none.</param>
     public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
     {
-        SvgArt.WarmUp();
+        var warmUp = SvgArt.WarmUp();
         var window = GameWindow.Open(settings, Application.TargetFrameRate);
         var font = LoadFont(fontFile);
         world.FontMetrics = font;
@@ -48,7 +51,7 @@ public sealed class DesktopBackend : IDisposable
         AudioOutput.Device = audio;
         var viewport = window.Viewport;
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
-        return new DesktopBackend(world, window, font, pictures, audio);
+        return new DesktopBackend(world, window, font, pictures, audio, warmUp);
     }
 
     static FontFace LoadFont(string? fontFile)
@@ -66,6 +69,8 @@ public sealed class DesktopBackend : IDisposable
 
     public void Dispose()
     {
+        // The warm-up runs native drawing code; it must be done before the process can end.
+        warmUp.Wait();
         if (AudioOutput.Device == Audio) AudioOutput.Device = new SilentAudioDevice();
         (Audio as IDisposable)?.Dispose();
         Pictures.Dispose();

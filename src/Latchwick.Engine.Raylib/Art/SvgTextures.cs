@@ -18,6 +18,7 @@ public sealed class SvgTextures : IDisposable
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly ConcurrentQueue<(Entry Entry, int Bucket, Raster? Raster)> finished = new();
+    readonly BackgroundWork background = new();
     int frame;
 
     public SvgTextures(RasterDiskCache? disk) => this.disk = disk;
@@ -112,7 +113,7 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>Kept out of <see cref="For"/> so the closure is only made when a raster is queued, not on every lookup.</summary>
     void RasteriseInBackground(SvgArt art, Entry entry, int bucket) =>
-        Task.Run(() => finished.Enqueue((entry, bucket, TryProduce(art, bucket))));
+        background.Run(() => finished.Enqueue((entry, bucket, TryProduce(art, bucket))));
 
     Raster Produce(SvgArt art, int bucket)
     {
@@ -120,7 +121,7 @@ public sealed class SvgTextures : IDisposable
         var cached = disk?.TryLoad(art.ContentHash, width, height);
         if (cached != null) return cached;
         var raster = art.Rasterise(width, height);
-        if (disk != null) Task.Run(() => disk.Store(art.ContentHash, raster));
+        if (disk != null) background.Run(() => disk.Store(art.ContentHash, raster));
         return raster;
     }
 
@@ -169,6 +170,7 @@ public sealed class SvgTextures : IDisposable
 
     public void Dispose()
     {
+        background.Finish();
         foreach (var entry in entries.Values)
             foreach (var texture in entry.Textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
         entries.Clear();

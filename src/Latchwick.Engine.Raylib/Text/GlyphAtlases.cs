@@ -12,6 +12,7 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
     readonly Dictionary<int, GlyphAtlas> atlases = new();
     readonly HashSet<int> pending = new();
     readonly ConcurrentQueue<(int Key, GlyphBitmap? Bitmap)> finished = new();
+    readonly BackgroundWork background = new();
     GlyphAtlas? builtIn;
 
     public FontFace Face => face;
@@ -51,7 +52,7 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
     GlyphBitmap Rasterise(int bucket, bool full) =>
         GlyphAtlas.Rasterise(face.TrueType!, face.DrawnCodepoints, full ? GlyphSet.Codepoints.Length : GlyphSet.CommonCount, bucket);
 
-    void RasteriseInBackground(int key, int bucket, bool full) => Task.Run(() =>
+    void RasteriseInBackground(int key, int bucket, bool full) => background.Run(() =>
     {
         GlyphBitmap? bitmap = null;
         try { bitmap = Rasterise(bucket, full); }
@@ -75,6 +76,7 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
 
     public void Dispose()
     {
+        background.Finish();
         foreach (var atlas in atlases.Values) atlas.Dispose();
         atlases.Clear();
         builtIn?.Dispose();
