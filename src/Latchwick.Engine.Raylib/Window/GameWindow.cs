@@ -12,9 +12,42 @@ public sealed class GameWindow : IDisposable
 {
     static readonly Raylib_cs.Color Backdrop = new(38, 48, 74, 255);
 
+    // The system's OpenGL libraries, kept loaded for the whole run: closing a window unloads them, and raylib keeps
+    // its OpenGL entry points from the first window when a later window's lookup comes up short, so a second
+    // window in the same process (tests, the gallery) could call into unmapped code.
+    static readonly string[] OpenGlLibraries = ["libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0", "libglapi.so.0"];
+    static bool openGlPinned;
+
     bool focused = true;
 
     GameWindow() { }
+
+    const int OpenAttempts = 3;
+
+    /// <summary>
+    /// A virtual display now and then refuses a window's OpenGL context right after another window closed; a
+    /// moment later it gives one, so a refusal is tried again before it counts.
+    /// </summary>
+    static void OpenNative(int width, int height, string title)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Raylib_cs.Raylib.InitWindow(width, height, title);
+            if (Raylib_cs.Raylib.IsWindowReady()) return;
+            if (attempt == OpenAttempts)
+                throw new InvalidOperationException("the window could not be opened (is there a display? DISPLAY=" +
+                                                    (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            Log.Warning($"the window did not open (try {attempt} of {OpenAttempts}); trying again");
+            Thread.Sleep(250 * attempt);
+        }
+    }
+
+    static void PinOpenGl()
+    {
+        if (openGlPinned || !OperatingSystem.IsLinux()) return;
+        openGlPinned = true;
+        foreach (var library in OpenGlLibraries) System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out _);
+    }
 
     /// <summary>True when a window can be opened here (on Linux: an X display answers).</summary>
     public static bool DisplayAvailable => X11Display.CanOpen();
@@ -25,16 +58,14 @@ public sealed class GameWindow : IDisposable
         if (!DisplayAvailable)
             throw new InvalidOperationException("the window could not be opened: no X display (DISPLAY=" +
                                                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+        PinOpenGl();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var width = Math.Max(settings.Width, WindowSettings.MinWidth);
         var height = Math.Max(settings.Height, WindowSettings.MinHeight);
         if (width != settings.Width || height != settings.Height)
             Log.Warning($"a {settings.Width}x{settings.Height} window is below the minimum; opening {width}x{height}");
-        Raylib_cs.Raylib.InitWindow(width, height, settings.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened (is there a display? DISPLAY=" +
-                                                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+        OpenNative(width, height, settings.Title);
         Raylib_cs.Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
