@@ -3,8 +3,6 @@ using Latchwick.Engine.Raylib.Text;
 namespace Latchwick.Game.Tests.Desktop;
 
 /// <summary>The font's metrics are what layout measures with; they must be exact and independent of the window.</summary>
-// Native font and art code runs here; it must never run beside a window test's (the test host has crashed so).
-[Collection(WindowCollection.Name)]
 public sealed class FontFaceTests
 {
     [FontFact]

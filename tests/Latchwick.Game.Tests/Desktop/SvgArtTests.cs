@@ -5,8 +5,6 @@ using SkiaSharp;
 
 namespace Latchwick.Game.Tests.Desktop;
 
-// Native font and art code runs here; it must never run beside a window test's (the test host has crashed so).
-[Collection(WindowCollection.Name)]
 public sealed class SvgArtTests : IDisposable
 {
     // Left half opaque red, right half blue at half opacity.
