@@ -34,9 +34,11 @@ public sealed class RaylibInput
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(position, wheel);
 
-        foreach (var (from, to) in Keys)
-            if (Raylib_cs.Raylib.IsKeyPressed(from) || (to == Key.Backspace && Raylib_cs.Raylib.IsKeyPressedRepeat(from)))
-                input.KeyDown(to);
+        // raylib's queue of presses, not its key states: a key pressed and let go between two frames (a quick tap,
+        // or a slow frame) leaves the state up again, but its press is queued all the same.
+        for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            if (Map((KeyboardKey)key) is { } pressed) input.KeyDown(pressed);
+        if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.KeyDown(Key.Backspace);
 
         for (var codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -44,6 +46,13 @@ public sealed class RaylibInput
             if (codepoint < 0x20 || codepoint is >= 0x7F and < 0xA0 || codepoint > 0xFFFF) continue;
             input.TypeCharacter((char)codepoint);
         }
+    }
+
+    static Key? Map(KeyboardKey key)
+    {
+        foreach (var (from, to) in Keys)
+            if (from == key) return to;
+        return null;
     }
 
     static (KeyboardKey, Key)[] BuildKeys()
