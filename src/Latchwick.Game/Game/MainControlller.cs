@@ -75,6 +75,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     public override void OnEscape()
     {
         if (blockLayer != null && blockLayer.Node.ActiveSelf) return;
+        // A clue shown enlarged is the topmost thing unless a dialog covers it: the key sends it back first.
+        if (!SceneNavigator.IsInTransition && !DialogManager.IsDialogShowing() && AnimLayer.Instance?.TakeBackKey() == true) return;
         base.OnEscape();
     }
 

@@ -53,6 +53,30 @@ public sealed class GameBackKeyTests : GameSceneTest
     }
 
     [Fact]
+    public void A_clue_shown_enlarged_goes_back_on_the_back_key_before_the_scene_is_left()
+    {
+        StartGame(order: 1);
+        var dog = Controller.LevelView!.Node.Find("DogPicture")!;
+        Runner.Tap(dog);
+        Runner.RunFor(0.1f);
+
+        // Still zooming in: the key is spent on nothing, and the zoom goes on.
+        Runner.PressBack();
+        Assert.False(SceneNavigator.IsInTransition);
+        Runner.RunFor(0.4f);
+        Assert.False(dog.ActiveSelf);
+
+        Runner.PressBack();
+        Runner.RunFor(0.4f);
+        Assert.True(dog.ActiveSelf);
+        Assert.False(SceneNavigator.IsInTransition);
+        Assert.Same(Controller, SceneNavigator.currentScene);
+
+        Runner.PressBack();
+        Assert.True(SceneNavigator.IsInTransition);
+    }
+
+    [Fact]
     public void Leaving_the_window_or_closing_it_hands_the_host_the_state_of_the_level()
     {
         StartGame(order: 1);

@@ -18,6 +18,25 @@ public sealed class AnimLayer : MonoSingleton<AnimLayer>
 
     void OnCloseClicked() => CurrentElement?.DoOnSelfClicked();
 
+    /// <summary>
+    /// The back key while a copy is out: a fully shown copy goes back as a tap beside it would, one still zooming
+    /// only keeps the key from the scene behind. False when no copy is out.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (CurrentElement != null)
+        {
+            if (closeButton?.Interactable != false) CurrentElement.DoOnSelfClicked();
+            return true;
+        }
+        for (int i = 0; i < Node.ChildCount; i++)
+        {
+            var child = Node.GetChild(i);
+            if (child.ActiveSelf && (closeButton == null || !closeButton.Node.IsChildOf(child))) return true;
+        }
+        return false;
+    }
+
     /// <summary>True makes the close button catch taps; false lets them through to what lies beneath.</summary>
     public void SetCloseButton(bool open)
     {
