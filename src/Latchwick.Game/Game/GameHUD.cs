@@ -162,6 +162,8 @@ public sealed class GameHUD : Behaviour
     {
         var info = currentProgressInfo;
         if (info == null) return;
+        // Clues the player could not read are neither unlocked nor paid for.
+        if (!DialogManager.HasLayout(DialogType.HintDialog)) return;
         var prev = info.useBrainCount;
         var clues = GameData.GetLevelInfoByOrder(info.LevelOrder)?.Clues ?? [];
 

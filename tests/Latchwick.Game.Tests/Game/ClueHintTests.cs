@@ -60,6 +60,22 @@ public sealed class ClueHintTests : GameSceneTest
     }
 
     [Fact]
+    public void Without_the_clue_dialog_the_clue_hint_charges_and_unlocks_nothing()
+    {
+        File.Delete(Path.Combine(DataFolder, "assets", "Dialogs", "HintDialog.json"));
+        StartGame(order: 2, maxPassed: 1, coins: 100);
+        Runner.RunFor(0.5f);
+
+        TapBrain();
+        Bus.DispatchEvent(AppEventType.UseBrain, true);
+
+        Assert.Equal(100, CurrencyManager.CoinCount);
+        Assert.Equal(0, Progress.useBrainCount);
+        Assert.Equal("60", PriceText);
+        Assert.Empty(Reports("game_page", "brain"));
+    }
+
+    [Fact]
     public void A_granted_free_clue_hint_is_counted_once_per_clue()
     {
         StartGame(order: 2, maxPassed: 1, coins: 0);

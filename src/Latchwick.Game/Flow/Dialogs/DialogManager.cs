@@ -34,6 +34,9 @@ public static class DialogManager
         ShowDialog(dialog, option);
     }
 
+    /// <summary>Whether a dialog of that type can open at all: its layout exists.</summary>
+    public static bool HasLayout(DialogType dialogType) => Resources.Load<DialogBase>(LayoutFolder + dialogType) != null;
+
     /// <summary>Shows an already created dialog, acting on the dialog on top by <paramref name="option"/>.</summary>
     public static void ShowDialog(DialogBase? dialog, DialogShowOption option)
     {
