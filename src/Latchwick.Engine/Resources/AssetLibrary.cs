@@ -44,6 +44,9 @@ public sealed class AssetLibrary
         }
     }
 
+    /// <summary>Whether a prefab file exists at the path, without loading it or reporting anything.</summary>
+    public bool HasPrefab(string path) => FindFile(Normalize(path), TextExtensions[..1]) != null;
+
     /// <summary>The prefab template at the path; a missing or broken prefab throws <see cref="PrefabLoadException"/>.</summary>
     public Node LoadPrefabStrict(string path)
     {

@@ -26,6 +26,9 @@ public static class Resources
     /// <inheritdoc cref="AssetLibrary.Load{T}"/>
     public static T? Load<T>(string path) where T : class => Library.Load<T>(path);
 
+    /// <summary>Whether a prefab exists at the path; nothing is loaded or logged.</summary>
+    public static bool HasPrefab(string path) => Library.HasPrefab(path);
+
     /// <summary>Makes <paramref name="root"/> the assets root for this flow of execution until the result is disposed.</summary>
     public static IDisposable UseRoot(string root)
     {

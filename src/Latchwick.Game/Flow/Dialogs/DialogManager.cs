@@ -35,7 +35,8 @@ public static class DialogManager
     }
 
     /// <summary>Whether a dialog of that type can open at all: its layout exists.</summary>
-    public static bool HasLayout(DialogType dialogType) => Resources.Load<DialogBase>(LayoutFolder + dialogType) != null;
+    public static bool HasLayout(DialogType dialogType) =>
+        Resources.HasPrefab(LayoutFolder + dialogType) && Resources.Load<DialogBase>(LayoutFolder + dialogType) != null;
 
     /// <summary>Shows an already created dialog, acting on the dialog on top by <paramref name="option"/>.</summary>
     public static void ShowDialog(DialogBase? dialog, DialogShowOption option)
@@ -172,6 +173,8 @@ public static class DialogManager
 
     static T? Create<T>(string layoutName) where T : DialogBase
     {
+        // Dialogs still to be made have no layout: asking for one opens nothing and is no fault worth a log line.
+        if (!Resources.HasPrefab(LayoutFolder + layoutName)) return null;
         var layout = Resources.Load<T>(LayoutFolder + layoutName);
         return layout == null ? null : Node.Instantiate(layout);
     }
