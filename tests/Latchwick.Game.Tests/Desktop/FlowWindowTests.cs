@@ -91,7 +91,7 @@ public sealed class FlowWindowTests : GameRun
         CPlayerPrefs.Save();
         AdsEnabled = true;
         Restart();
-        GiftManager.ResetForTests(new Random(3));
+        DrawLevelClearGift(coinBonus: true);
         using var window = WindowShot.Open(Runner.World);
         var game = Play(order: 12);
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);

@@ -86,6 +86,14 @@ public abstract class GameRun : GameStateTest
         Start();
     }
 
+    /// <summary>Fixes the level clear's next gift draw: the coin bonus, or else a lucky spin.</summary>
+    protected static void DrawLevelClearGift(bool coinBonus) => GiftManager.ResetForTests(new FixedDraw(coinBonus ? 99 : 0));
+
+    sealed class FixedDraw(int value) : Random
+    {
+        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
+    }
+
     /// <summary>Runs frames until the condition holds, failing with <paramref name="what"/> after <paramref name="seconds"/> of game time.</summary>
     protected void WaitFor(Func<bool> condition, string what, float seconds = 10)
     {

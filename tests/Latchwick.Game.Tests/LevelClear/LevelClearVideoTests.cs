@@ -64,6 +64,7 @@ public sealed class LevelClearVideoTests : GameRun
     public void Next_shows_the_due_interstitial_only_when_the_video_was_not_chosen(bool watchVideo)
     {
         var game = PlayWithAds(12);
+        DrawLevelClearGift(coinBonus: true);
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
         var clear = WaitForLevelClear();
         var video = clear.Node.Find("Panel/Card/Video")!;
@@ -82,6 +83,20 @@ public sealed class LevelClearVideoTests : GameRun
         Runner.RunFor(0.2f);
         Assert.Equal(!watchVideo, Find<DemoAdOverlay>()!.IsShowing);
         Assert.Equal(!watchVideo, Reg.IsShowInterstitialAd);
+    }
+
+    /// <summary>The spin and the box are handed out by the spin dialog; while it is missing, no video is offered for them.</summary>
+    [Fact]
+    public void A_spin_prize_is_not_offered_while_the_spin_dialog_is_missing()
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(coinBonus: false);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        Runner.RunFor(2f);
+
+        Assert.False(clear.Node.Find("Panel/Card/Video")!.ActiveInHierarchy);
+        Assert.True(clear.Node.Find("Panel/Card/NextGroup/Next")!.ActiveInHierarchy);
     }
 
     static string Label(Node video, string child) => video.Find(child)!.GetComponent<Text>()!.Value!;

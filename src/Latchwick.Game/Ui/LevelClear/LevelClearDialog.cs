@@ -116,7 +116,10 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (levelText != null) levelText.Value = Number(currentLevelOrder - 1);
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
-        isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder);
+        mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
+        // The spin dialog hands out the spin and box prizes: without it, a watched video would end in nothing.
+        bool prizeCanBeGiven = mCurGiftType is GiftType.DoubleCoins or GiftType.Coin_25 || DialogManager.HasLayout(DialogType.SpinRewardDialog);
+        isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder) && prizeCanBeGiven;
         isLoaded = ScreenVideo.IsLoadedWhenShow();
         if (isShowAdBtn && watchVideoBtn != null)
         {
@@ -151,7 +154,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void SetVideoButtonType()
     {
-        mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
         switch (mCurGiftType)
         {
             case GiftType.SpinReward_Box:
