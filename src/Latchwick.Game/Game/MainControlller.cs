@@ -8,6 +8,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Layout;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
@@ -143,6 +144,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         // A level whose room is missing is played in the first level's room rather than in an empty scene.
         var template = LoadRoom(currentProgressInfo.levelId) ?? LoadRoom(GameData.GetLevelIdByOrder(1));
         if (template == null) return;
+        // Rooms are laid out for the canvas's full width; a narrower window shows the whole room smaller.
+        levelViewContainer?.GetOrAddComponent<FitCanvasWidth>();
         var room = Node.Instantiate(template, levelViewContainer);
         levelView = room.GetComponent<LevelView>();
         levelView?.OnCreate(currentProgressInfo);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Latchwick.Game.Game.WordEntry;
+
+namespace Latchwick.Game.Tests.Game;
+
+/// <summary>The game scene in windows wider and narrower than the canvas it was laid out for.</summary>
+public sealed class WindowShapeTests : GameSceneTest
+{
+    [Fact]
+    public void A_narrow_window_shows_the_whole_room_smaller_and_follows_a_resize()
+    {
+        // 380 x 1000 pixels is a canvas of 730 x 1920 units: the door at the right would stand half outside.
+        Runner.World.SetScreenSize(380, 1000);
+        StartGame(order: 1);
+        var door = Controller.LevelView!.Node.Find("Door")!;
+        var bag = Controller.LevelView!.Node.Find("Bag")!;
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var halfWidth = Runner.World.CanvasSize.X / 2 / 100f;
+        foreach (var node in new[] { door, bag })
+        {
+            node.GetWorldCorners(corners);
+            Assert.True(corners[0].X >= -halfWidth && corners[2].X <= halfWidth,
+                $"{node.Name} spans {corners[0].X:0.00} to {corners[2].X:0.00}, the window {-halfWidth:0.00} to {halfWidth:0.00}");
+        }
+        OpenWordPanel();
+
+        Runner.World.SetScreenSize(540, 960);
+        Runner.Frames(2);
+        Assert.Equal(1f, Controller.LevelView!.Node.Parent!.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_word_panel_dims_the_whole_width_and_a_tap_beside_the_card_closes_it()
+    {
+        StartGame(order: 1);
+        // 1600 x 900 pixels is a canvas of about 3410 x 1920 units, three times the panel's width.
+        Runner.World.SetScreenSize(1600, 900);
+        Runner.Frames(2);
+        OpenWordPanel();
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        InputDevicePanel.Instance!.Node.Find("Dim")!.GetWorldCorners(corners);
+        var halfWidth = Runner.World.CanvasSize.X / 2 / 100f;
+        Assert.True(corners[0].X <= -halfWidth && corners[2].X >= halfWidth,
+            $"the dim spans {corners[0].X:0.00} to {corners[2].X:0.00}, the window {-halfWidth:0.00} to {halfWidth:0.00}");
+
+        Runner.Tap(new Vector2(30, 600));
+        Runner.RunFor(1f);
+        Assert.False(InputDevicePanel.Instance!.Node.ActiveInHierarchy);
+    }
+}
