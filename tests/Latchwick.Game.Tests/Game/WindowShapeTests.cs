@@ -23,6 +23,18 @@ public sealed class WindowShapeTests : GameSceneTest
             Assert.True(corners[0].X >= -halfWidth && corners[2].X <= halfWidth,
                 $"{node.Name} spans {corners[0].X:0.00} to {corners[2].X:0.00}, the window {-halfWidth:0.00} to {halfWidth:0.00}");
         }
+        // A clue zoomed from the smaller room is as much smaller, so it stays whole in the window too.
+        var dog = Controller.LevelView!.Node.Find("DogPicture")!;
+        Runner.Tap(dog);
+        Runner.RunFor(0.5f);
+        var copy = dog.GetComponent<Latchwick.Game.Game.Room.TriggerElement>()!.target!;
+        Assert.Equal(2.6f * 730f / 1080f, copy.LocalScale.X, 2);
+        copy.GetWorldCorners(corners);
+        Assert.True(corners[0].X >= -halfWidth && corners[2].X <= halfWidth, $"the zoomed dog spans {corners[0].X:0.00} to {corners[2].X:0.00}");
+        Runner.Tap(copy);
+        Runner.RunFor(0.5f);
+        Assert.True(dog.ActiveSelf);
+
         OpenWordPanel();
 
         Runner.World.SetScreenSize(540, 960);

@@ -26,6 +26,9 @@ public class ElementCopier : Behaviour
     {
         var copy = Node.Instantiate(Node);
         PlaceAtEndPoint(copy, Node.RectSize);
+        // The copy leaves a room a narrow window shows smaller: it starts at the size the player sees.
+        var shown = TriggerElement.RoomShownScale(Node);
+        copy.LocalScale = copy.LocalScale with { X = copy.LocalScale.X * shown, Y = copy.LocalScale.Y * shown };
         copy.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
         ProcessCopy(copy);

@@ -12,7 +12,7 @@ public sealed class SpecialTrigger : TriggerElement
     {
         if (copy.GetComponent<SpecialTriggerAnimation>() is { } existing) return existing;
         var anim = copy.AddComponent<SpecialTriggerAnimation>();
-        anim.Initialize(targetScale, LayerPosition(), ZoomSeconds, OnAnimComplete, OnAnimRewind, null);
+        anim.Initialize(ZoomScale, LayerPosition(), ZoomSeconds, OnAnimComplete, OnAnimRewind, null);
         return anim;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Layout;
 
 namespace Latchwick.Game.Game.Room;
 
@@ -85,7 +86,7 @@ public class TriggerElement : ClickableElement, ISelfClickable
     {
         if (copy.GetComponent<ElementAnimation>() is { } existing) return existing;
         var anim = copy.AddComponent<ElementAnimation>();
-        anim.Initialize(targetScale, LayerPosition() + copyOffset, ZoomSeconds, OnAnimComplete, OnAnimRewind, OnAnimStart);
+        anim.Initialize(ZoomScale, LayerPosition() + copyOffset, ZoomSeconds, OnAnimComplete, OnAnimRewind, OnAnimStart);
         return anim;
     }
 
@@ -126,6 +127,12 @@ public class TriggerElement : ClickableElement, ISelfClickable
         }
         isDoElementAnim = false;
     }
+
+    /// <summary>The zoom's end scale: the copier's, smaller with the room when a narrow window shows the room smaller.</summary>
+    protected float ZoomScale => targetScale * RoomShownScale(Node);
+
+    /// <summary>How much smaller than laid out a narrow window shows the room <paramref name="node"/> is in (1 otherwise).</summary>
+    public static float RoomShownScale(Node node) => node.GetComponentInParent<FitCanvasWidth>()?.ScaleValue ?? 1f;
 
     /// <summary>The animation layer's world position: the middle the copies zoom to.</summary>
     protected static Vector3 LayerPosition() => AnimLayer.Instance?.Node.Position ?? Vector3.Zero;
