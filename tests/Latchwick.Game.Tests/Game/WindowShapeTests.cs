@@ -42,6 +42,27 @@ public sealed class WindowShapeTests : GameSceneTest
         Assert.Equal(1f, Controller.LevelView!.Node.Parent!.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(380, 1000)]
+    public void The_title_keeps_between_the_pause_button_and_the_coin_counter(int width, int height)
+    {
+        Runner.World.SetScreenSize(width, height);
+        StartGame(order: 13, maxPassed: 12);
+        Runner.Frames(2);
+
+        var title = Span(HudNode("TopBar/Title"));
+        Assert.True(Span(HudNode("TopBar/Pause")).Right <= title.Left, "the title starts after the pause button");
+        Assert.True(title.Right <= Span(HudNode("TopBar/Coins/Coin")).Left, "the title ends before the coin counter");
+    }
+
+    static (float Left, float Right) Span(Latchwick.Engine.Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
     [Fact]
     public void The_word_panel_dims_the_whole_width_and_a_tap_beside_the_card_closes_it()
     {
