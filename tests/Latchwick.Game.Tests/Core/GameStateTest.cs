@@ -29,6 +29,12 @@ public abstract class GameStateTest : IDisposable
         Application.PersistentDataPath = DataFolder;
         PlayerPrefs.Reload();
         Log.SetSink((level, line) => { lock (LogLines) LogLines.Add((level, line)); });
+        ResetFacades();
+    }
+
+    /// <summary>The game's static facades as a fresh run finds them.</summary>
+    protected static void ResetFacades()
+    {
         Reg.ResetForTests();
         GameData.ResetForTests();
         GameOptions.ResetForTests();

@@ -75,13 +75,7 @@ public abstract class GameRun : GameStateTest
         assets?.Dispose();
         PlatformHost.Bridge = null;
         PlayerPrefs.Reload();
-        Reg.ResetForTests();
-        GameData.ResetForTests();
-        GameOptions.ResetForTests();
-        SyncTime.ResetForTests(TimeProvider.System);
-        CurrencyManager.ResetForTests();
-        UserStrategy.ResetForTests();
-        UserBehaviour.ResetForTests();
+        ResetFacades();
         GiftManager.ResetForTests(new Random());
         Start();
     }
@@ -181,20 +175,6 @@ public abstract class GameRun : GameStateTest
         Runner.Tap(next);
     }
 
-    const string StandInLayout = """
-        {
-          "name": "TYPE",
-          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [
-            { "type": "Canvas" },
-            { "type": "CanvasGroup" },
-            { "type": "ContextDialog", "dialogType": "TYPE", "canvasGroup": "@:CanvasGroup", "mainPanel": "@Panel",
-              "viewRectTransform": "@Panel" }
-          ],
-          "children": [ { "name": "Panel", "rect": { "size": [800, 600] }, "components": [ { "type": "Image" } ] } ]
-        }
-        """;
-
     /// <summary>
     /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
     /// for dialogs whose own layouts do not exist yet.
@@ -211,7 +191,7 @@ public abstract class GameRun : GameStateTest
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
-            File.WriteAllText(Path.Combine(dialogs, type + ".json"), StandInLayout.Replace("TYPE", type.ToString()));
+            File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));
         ContextDialog.Opened.Clear();
         return root;
     }

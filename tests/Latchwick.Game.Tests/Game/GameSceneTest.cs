@@ -40,20 +40,6 @@ public abstract class GameSceneTest : GameStateTest
           { "Index": 2, "StartOrder": 11, "Levels": [1011] } ] }
         """;
 
-    const string DialogLayout = """
-        {
-          "name": "TYPE",
-          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [
-            { "type": "Canvas" },
-            { "type": "CanvasGroup" },
-            { "type": "ContextDialog", "dialogType": "TYPE", "canvasGroup": "@:CanvasGroup", "mainPanel": "@Panel",
-              "viewRectTransform": "@Panel" }
-          ],
-          "children": [ { "name": "Panel", "rect": { "size": [800, 600] }, "components": [ { "type": "Image" } ] } ]
-        }
-        """;
-
     static readonly DialogType[] RecordedDialogs =
     [
         DialogType.ShopDialog, DialogType.HintDialog, DialogType.LevelClearDialog, DialogType.PauseDialog,
@@ -96,7 +82,7 @@ public abstract class GameSceneTest : GameStateTest
         foreach (var dialog in new[] { "Toast", "LoadingDialog" })
             File.Copy(Path.Combine(shipped, "Dialogs", dialog + ".json"), Path.Combine(dialogs, dialog + ".json"));
         foreach (var type in RecordedDialogs)
-            File.WriteAllText(Path.Combine(dialogs, type + ".json"), DialogLayout.Replace("TYPE", type.ToString()));
+            File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));
         assets = Resources.UseRoot(root);
 
         Runner.World.MakeCurrent();
