@@ -16,6 +16,7 @@ namespace Latchwick.Engine.Raylib;
 public sealed class DesktopBackend : IDisposable
 {
     readonly Task warmUp;
+    readonly RaylibInput input = new();
 
     DesktopBackend(World world, GameWindow window, FontFace font, PictureTextures pictures, IAudioDevice audio, Task warmUp)
     {
@@ -26,7 +27,7 @@ public sealed class DesktopBackend : IDisposable
         Pictures = pictures;
         Audio = audio;
         Renderer = new DrawListRenderer(Glyphs, pictures);
-        Loop = new WindowLoop(world, window, Renderer, audio, new RaylibInput());
+        Loop = new WindowLoop(world, window, Renderer, audio, input);
     }
 
     public World World { get; }
@@ -75,6 +76,7 @@ public sealed class DesktopBackend : IDisposable
         (Audio as IDisposable)?.Dispose();
         Pictures.Dispose();
         Glyphs.Dispose();
+        input.Dispose();
         Window.Dispose();
     }
 }

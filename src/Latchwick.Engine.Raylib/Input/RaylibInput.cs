@@ -8,8 +8,9 @@ namespace Latchwick.Engine.Raylib.Input;
 /// Reads the window's input each frame and queues it on the engine's input system: the left mouse button as
 /// the single pointer (down, move, up; leaving the window moves it off the canvas so hovers end), the wheel,
 /// the keys the game reads (Escape is the back key; Backspace repeats while held) and typed characters.
+/// A click too quick for raylib's once-a-frame button state comes from <see cref="X11Clicks"/> where there is X11.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
 
@@ -17,6 +18,13 @@ public sealed class RaylibInput
     static readonly Vector2 Outside = new(-100000f, -100000f);
 
     Vector2 last = Outside;
+
+    /// <summary>Clicks the X server saw, where there is one; null elsewhere.</summary>
+    readonly X11Clicks? clicks = X11Clicks.Open();
+
+    /// <summary>Clicks the server completed minus presses raylib showed: above zero, a click raylib never
+    /// showed; below zero, a press whose click the server has not completed (or will not count).</summary>
+    int unmatched;
 
     public void Feed(InputSystem input)
     {
@@ -26,9 +34,13 @@ public sealed class RaylibInput
         // The engine's screen pixels start at the lower-left with y up; raylib's at the top-left with y down.
         var position = Raylib_cs.Raylib.IsCursorOnScreen() || held ? new Vector2(mouse.X, height - mouse.Y) : Outside;
 
+        var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
+
         if (position != last) input.PointerMove(position);
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(position);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(position);
+        if (pressed) input.PointerDown(position);
+        if (released) input.PointerUp(position);
+        if (clicks != null) FeedQuickClick(input, position, pressed, released, held);
         last = position;
 
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
@@ -37,7 +49,7 @@ public sealed class RaylibInput
         // raylib's queue of presses, not its key states: a key pressed and let go between two frames (a quick tap,
         // or a slow frame) leaves the state up again, but its press is queued all the same.
         for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
-            if (Map((KeyboardKey)key) is { } pressed) input.KeyDown(pressed);
+            if (Map((KeyboardKey)key) is { } mapped) input.KeyDown(mapped);
         if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.KeyDown(Key.Backspace);
 
         for (var codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
@@ -47,6 +59,29 @@ public sealed class RaylibInput
             input.TypeCharacter((char)codepoint);
         }
     }
+
+    /// <summary>
+    /// A click pressed and let go between two frames leaves raylib's button up in both, so it shows neither
+    /// press nor release; the server's count of clicks finds it, and it goes in as a press and a release where
+    /// the pointer is. Every press raylib shows is matched with one counted click, so a click that spans
+    /// frames is never doubled, whichever of the two sources hears of it first.
+    /// </summary>
+    void FeedQuickClick(InputSystem input, Vector2 position, bool pressed, bool released, bool held)
+    {
+        unmatched += clicks!.TakeTaps();
+        if (pressed) unmatched--;
+        if (held || pressed || released) return;
+        if (unmatched > 0)
+        {
+            input.PointerDown(position);
+            input.PointerUp(position);
+        }
+        // The button is up and settled: a press raylib showed whose click the server did not count (pressed
+        // before the pointer came onto the window, or dragged off it) is done with, as is any quick click.
+        unmatched = 0;
+    }
+
+    public void Dispose() => clicks?.Dispose();
 
     static Key? Map(KeyboardKey key)
     {
