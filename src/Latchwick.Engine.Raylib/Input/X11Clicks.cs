@@ -36,7 +36,8 @@ sealed partial class X11Clicks : IDisposable
     /// or no such window (other systems, Wayland without X): there quick clicks stay unseen as before.</summary>
     public static unsafe X11Clicks? Open()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        // The event layouts read below are those of 64-bit systems.
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || IntPtr.Size != 8) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
