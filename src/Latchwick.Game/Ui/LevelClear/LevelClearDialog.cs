@@ -261,6 +261,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (isDestroy) return;
         isAdRewarded = true;
         watchVideoBtn?.Node.SetActive(false);
+        // The reward comes while the ad still covers the screen: the card closes up out of sight.
+        CloseUpVideoSlot();
         Reg.PlatformAPI?.ReportEvent("level_clear", "ad_rewarded", ChapterEndLabel);
     }
 
