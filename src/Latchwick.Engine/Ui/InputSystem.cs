@@ -243,11 +243,6 @@ public sealed class InputSystem
         field?.OnFocusGained();
     }
 
-    internal void ReleaseFocus(InputField field)
-    {
-        if (FocusedField == field) FocusedField = null;
-    }
-
     // ---------------------------------------------------------------- helpers
 
     /// <summary>Updates the pointer data for an event at <paramref name="screen"/> and hit-tests it.</summary>
