@@ -2,6 +2,7 @@ using Latchwick.Engine;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
+using Latchwick.Game.Tests.Room;
 using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Tests.Content;
@@ -13,26 +14,6 @@ namespace Latchwick.Game.Tests.Content;
 /// </summary>
 sealed class RoomStage : IDisposable
 {
-    const string StageLayout = """
-        {
-          "name": "Stage",
-          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [ { "type": "Canvas" } ],
-          "children": [
-            { "name": "Container", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] } },
-            { "name": "MaskLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "active": false,
-              "components": [ { "type": "Image", "color": "#26304A99" }, { "type": "MaskLayer" } ] },
-            { "name": "AnimLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-              "components": [ { "type": "AnimLayer", "closeButton": "@AnimLayer/CloseButton:Button" } ],
-              "children": [
-                { "name": "CloseButton", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-                  "components": [ { "type": "Image", "color": "#00000000", "raycastTarget": false },
-                                  { "type": "Button", "transition": "None" } ] }
-              ] }
-          ]
-        }
-        """;
-
     readonly Node stage;
 
     RoomStage(Node stage, LevelView view)
@@ -57,8 +38,8 @@ sealed class RoomStage : IDisposable
         var shipped = Resources.DefaultRoot;
         foreach (var entry in Directory.GetDirectories(shipped).Select(Path.GetFileName))
             Directory.CreateSymbolicLink(Path.Combine(root, entry!), Path.Combine(shipped, entry!));
-        Directory.CreateDirectory(Path.Combine(root, "Fixtures"));
-        File.WriteAllText(Path.Combine(root, "Fixtures", "Stage.json"), StageLayout);
+        // With no game scene here to hide it after the first room's knock on the door, a mask would cover the room for good.
+        RoomTest.WriteStage(root, maskWakes: false);
         return root;
     }
 

@@ -16,25 +16,33 @@ namespace Latchwick.Game.Tests.Room;
 /// </summary>
 public abstract class RoomTest : GameStateTest
 {
-    const string StageLayout = """
-        {
-          "name": "Stage",
-          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-          "components": [ { "type": "Canvas" } ],
-          "children": [
-            { "name": "Container", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] } },
-            { "name": "MaskLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-              "components": [ { "type": "Image", "color": "#26304A99" }, { "type": "MaskLayer" } ] },
-            { "name": "AnimLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-              "components": [ { "type": "AnimLayer", "closeButton": "@AnimLayer/CloseButton:Button" } ],
+    /// <summary>
+    /// Writes the stage prefab to "Fixtures/Stage" under <paramref name="assetsRoot"/>. Unless
+    /// <paramref name="maskWakes"/>, the mask layer starts inactive and so never wakes: no room can show it.
+    /// </summary>
+    internal static void WriteStage(string assetsRoot, bool maskWakes)
+    {
+        Directory.CreateDirectory(Path.Combine(assetsRoot, "Fixtures"));
+        File.WriteAllText(Path.Combine(assetsRoot, "Fixtures", "Stage.json"), $$"""
+            {
+              "name": "Stage",
+              "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+              "components": [ { "type": "Canvas" } ],
               "children": [
-                { "name": "CloseButton", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
-                  "components": [ { "type": "Image", "color": "#00000000", "raycastTarget": false },
-                                  { "type": "Button", "transition": "None" } ] }
-              ] }
-          ]
-        }
-        """;
+                { "name": "Container", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] } },
+                { "name": "MaskLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "active": {{(maskWakes ? "true" : "false")}},
+                  "components": [ { "type": "Image", "color": "#26304A99" }, { "type": "MaskLayer" } ] },
+                { "name": "AnimLayer", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+                  "components": [ { "type": "AnimLayer", "closeButton": "@AnimLayer/CloseButton:Button" } ],
+                  "children": [
+                    { "name": "CloseButton", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+                      "components": [ { "type": "Image", "color": "#00000000", "raycastTarget": false },
+                                      { "type": "Button", "transition": "None" } ] }
+                  ] }
+              ]
+            }
+            """);
+    }
 
     readonly IDisposable assets;
 
@@ -43,12 +51,11 @@ public abstract class RoomTest : GameStateTest
         AssetsRoot = Path.Combine(DataFolder, "assets");
         var shipped = Resources.DefaultRoot;
         Directory.CreateDirectory(Path.Combine(AssetsRoot, "Scenes"));
-        Directory.CreateDirectory(Path.Combine(AssetsRoot, "Fixtures"));
         foreach (var folder in Directory.GetDirectories(shipped).Select(Path.GetFileName))
             if (folder != "Scenes") Directory.CreateSymbolicLink(Path.Combine(AssetsRoot, folder!), Path.Combine(shipped, folder!));
         foreach (var room in Directory.GetFiles(Path.Combine(shipped, "Scenes"), "Level_*.json"))
             File.Copy(room, Path.Combine(AssetsRoot, "Scenes", Path.GetFileName(room)));
-        File.WriteAllText(Path.Combine(AssetsRoot, "Fixtures", "Stage.json"), StageLayout);
+        WriteStage(AssetsRoot, maskWakes: true);
         assets = Resources.UseRoot(AssetsRoot);
 
         Runner.World.MakeCurrent();
