@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib;
@@ -26,72 +25,29 @@ public sealed class ClickWindowTests
         root.AddComponent<Image>();
         var clicks = 0;
         root.AddComponent<Button>().OnClick.AddListener(() => clicks++);
-        var display = XOpenDisplay(IntPtr.Zero);
-        Assert.NotEqual(IntPtr.Zero, display);
         var seen = new List<int>();
-        try
+        using (var x = new FakeX())
         {
-            var place = Raylib_cs.Raylib.GetWindowPosition();
-            XTestFakeMotionEvent(display, -1, (int)place.X - 50, (int)place.Y - 50, 0);
-            XFlush(display);
-            Settle(backend);
-            QuickClick(display);
-            Settle(backend);
+            x.MovePointer(-50, -50);
+            FakeX.Settle(backend);
+            x.QuickClick();
+            FakeX.Settle(backend);
             seen.Add(clicks);
 
-            XTestFakeMotionEvent(display, -1, (int)place.X + 180, (int)place.Y + 320, 0);
-            XFlush(display);
-            Settle(backend);
-            QuickClick(display);
-            Settle(backend);
+            x.MovePointer(180, 320);
+            FakeX.Settle(backend);
+            x.QuickClick();
+            FakeX.Settle(backend);
             seen.Add(clicks);
 
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XFlush(display);
-            Settle(backend);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XFlush(display);
-            Settle(backend);
+            x.LeftButton(true);
+            FakeX.Settle(backend);
+            x.LeftButton(false);
+            FakeX.Settle(backend);
             seen.Add(clicks);
-        }
-        finally
-        {
-            XCloseDisplay(display);
         }
 
         // Beside the window, then on it quickly, then slowly.
         Assert.Equal([0, 1, 2], seen);
     }
-
-    static void QuickClick(IntPtr display)
-    {
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
-        XFlush(display);
-    }
-
-    /// <summary>Lets the X server deliver what was sent, then runs frames that read the window's input.</summary>
-    static void Settle(DesktopBackend backend)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            Thread.Sleep(30);
-            backend.Loop.Step(1f / 60f);
-        }
-    }
-
-    [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    static extern int XFlush(IntPtr display);
-
-    [DllImport("libXtst.so.6")]
-    static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
-
-    [DllImport("libXtst.so.6")]
-    static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
@@ -31,57 +30,17 @@ public sealed class KeyboardWindowTests
         var world = new World();
         using var backend = DesktopBackend.Open(world, new WindowSettings(360, 640), null, null);
         var counter = new Node("Keys").AddComponent<KeyCounter>();
-        var display = XOpenDisplay(IntPtr.Zero);
-        Assert.NotEqual(IntPtr.Zero, display);
-        try
+        using (var x = new FakeX())
         {
-            var place = Raylib_cs.Raylib.GetWindowPosition();
-            XTestFakeMotionEvent(display, -1, (int)place.X + 180, (int)place.Y + 320, 0);
-            XFlush(display);
-            Settle(backend);
-
+            x.MovePointer(180, 320);
+            FakeX.Settle(backend);
             foreach (var keysym in new ulong[] { 0xff08, 0xff08, 0xff1b })
             {
-                var code = XKeysymToKeycode(display, keysym);
-                XTestFakeKeyEvent(display, code, 1, 0);
-                XTestFakeKeyEvent(display, code, 0, 0);
-                XFlush(display);
-                Settle(backend);
+                x.TapKey(keysym);
+                FakeX.Settle(backend);
             }
-        }
-        finally
-        {
-            XCloseDisplay(display);
         }
 
         Assert.Equal((2, 1), (counter.Backspaces, counter.Escapes));
     }
-
-    /// <summary>Lets the X server deliver what was sent, then runs frames that read the window's input.</summary>
-    static void Settle(DesktopBackend backend)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            Thread.Sleep(30);
-            backend.Loop.Step(1f / 60f);
-        }
-    }
-
-    [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    static extern int XFlush(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
-
-    [DllImport("libXtst.so.6")]
-    static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
-
-    [DllImport("libXtst.so.6")]
-    static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
 }
