@@ -145,7 +145,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         var template = LoadRoom(currentProgressInfo.levelId) ?? LoadRoom(GameData.GetLevelIdByOrder(1));
         if (template == null) return;
         // Rooms are laid out for the canvas's full width; a narrower window shows the whole room smaller.
-        levelViewContainer?.GetOrAddComponent<FitCanvasWidth>();
+        levelViewContainer?.GetOrAddComponent<FitToScreenWidth>();
         var room = Node.Instantiate(template, levelViewContainer);
         levelView = room.GetComponent<LevelView>();
         levelView?.OnCreate(currentProgressInfo);

@@ -132,7 +132,7 @@ public class TriggerElement : ClickableElement, ISelfClickable
     protected float ZoomScale => targetScale * RoomShownScale(Node);
 
     /// <summary>How much smaller than laid out a narrow window shows the room <paramref name="node"/> is in (1 otherwise).</summary>
-    public static float RoomShownScale(Node node) => node.GetComponentInParent<FitCanvasWidth>()?.ScaleValue ?? 1f;
+    public static float RoomShownScale(Node node) => node.GetComponentInParent<FitToScreenWidth>()?.ScaleValue ?? 1f;
 
     /// <summary>The animation layer's world position: the middle the copies zoom to.</summary>
     protected static Vector3 LayerPosition() => AnimLayer.Instance?.Node.Position ?? Vector3.Zero;
