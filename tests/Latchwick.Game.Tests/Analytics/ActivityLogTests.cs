@@ -19,7 +19,7 @@ public class ActivityLogTests : ScriptedPlatformTest
         for (var t = 0f; t < seconds; t += 0.25f) world.Frame(0.25f);
     }
 
-    List<string> Reports() => Platform.Calls.Where(c => c[0] == "ReportRealTimeEvent").Select(c => string.Join(",", c[1..])).ToList();
+    List<string> Reports() => Platform.CallsOf("ReportRealTimeEvent").Select(a => string.Join(",", a)).ToList();
 
     [Fact]
     public void Short_foreground_periods_add_up_to_one_report_past_ten_seconds()

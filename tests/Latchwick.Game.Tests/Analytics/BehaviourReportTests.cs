@@ -91,7 +91,7 @@ public class BehaviourReportTests : ScriptedPlatformTest
         GameData.LevelProgressInfo = new LevelProgressInfo(8, "DOG", "DOGXQZ", null, false, 1008);
         UserBehaviour.Instance.RecordCurrentStatus();
 
-        var status = Platform.Calls.Where(c => c[0] == "RecordCurrentStatus").Select(c => string.Join(",", c[1..])).ToList();
+        var status = Platform.CallsOf("RecordCurrentStatus").Select(a => string.Join(",", a)).ToList();
         Assert.Equal(["0,1,2,150,8,,", "0,1,2,150,8,DOG,DOGXQZ"], status);
     }
 }

@@ -164,7 +164,7 @@ public class RemoteAnalyticsTests : ScriptedPlatformTest
         RemoteAnalytics.LogRateUs();
         Assert.Equal(["rate_us_5"], Platform.FirebaseEventNames);
         Assert.Equal(["fb_mobile_rate"], Platform.FbEvents);
-        Assert.Single(Platform.Calls, c => c is ["PrintLog", "LogRateUs record fb event"]);
+        Assert.Single(Platform.CallsOf("PrintLog"), a => a is ["LogRateUs record fb event"]);
         Assert.Equal(["LogRateUs record fb event"], Logged(LogLevel.Error));
         Assert.True(CPlayerPrefs.IsRecordLog("fb_rate_us_5"));
         Assert.True(CPlayerPrefs.IsRecordLog("adw_rate_us_5"));

@@ -52,7 +52,7 @@ public class ConfigControllerTests : ScriptedPlatformTest
         Assert.Equal(70, ConfigController.GetHintCoinCount());
         Remote("""{"coin": {"hint": 90}}""");
         Assert.Equal(90, ConfigController.GetHintCoinCount());
-        Assert.All(Platform.Calls, call => Assert.Equal(["GetConfigString", "False"], call[..2]));
+        Assert.All(Platform.Calls, call => Assert.Equal(("GetConfigString", false), (call.Name, call.Args[0])));
     }
 
     [Theory]

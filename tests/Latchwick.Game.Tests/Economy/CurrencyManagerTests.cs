@@ -42,9 +42,11 @@ public class CurrencyManagerTests : ScriptedPlatformTest
     {
         Remote("""{"coin": {"init": 300}}""");
         Assert.Equal(300, CurrencyManager.CoinCount);
-        Assert.Equal(["GetConfigString", "False", "0"], Platform.Calls[0]);
+        Assert.Equal(("GetConfigString", false), (Platform.Calls[0].Name, Platform.Calls[0].Args[0]));
+        Assert.Equal([0], Platform.ConfigRequestBalances);
         ConfigController.GetHintCoinCount();
-        Assert.Equal(["GetConfigString", "False", "300"], Platform.Calls[1]);
+        Assert.Equal(("GetConfigString", false), (Platform.Calls[1].Name, Platform.Calls[1].Args[0]));
+        Assert.Equal([0, 300], Platform.ConfigRequestBalances);
     }
 
     [Fact]

@@ -8,14 +8,14 @@ namespace Latchwick.Game.Tests.Economy;
 /// <summary>A fresh game state whose platform is a <see cref="ScriptedPlatform"/>, with the economy and analytics facades reset.</summary>
 public abstract class ScriptedPlatformTest : GameStateTest
 {
-    internal ScriptedPlatform Platform { get; } = new();
+    internal ScriptedPlatform Platform { get; } = ScriptedPlatform.Create();
 
     protected ScriptedPlatformTest()
     {
         CurrencyManager.ResetForTests();
         UserStrategy.ResetForTests();
         UserBehaviour.ResetForTests();
-        Reg.PlatformAPI = Platform;
+        Reg.PlatformAPI = Platform.Api;
     }
 
     /// <summary>Sets the remote configuration text the host answers with.</summary>

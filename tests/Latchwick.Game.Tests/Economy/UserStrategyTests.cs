@@ -203,6 +203,6 @@ public class UserStrategyTests : ScriptedPlatformTest
     {
         Platform.TestUserGroup = "C";
         Assert.Equal("C", UserStrategy.GetTestUserGroup());
-        Assert.Contains(Platform.Calls, c => c is ["GetTestUserGroup", "134"]);
+        Assert.Contains(Platform.CallsOf("GetTestUserGroup"), a => a is ["134"]);
     }
 }
