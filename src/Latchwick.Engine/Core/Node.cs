@@ -140,7 +140,6 @@ public sealed partial class Node
         MarkDirty();
         if (keepWorld) SetWorldMatrix(oldWorld);
         RefreshActivation();
-        OnHierarchyChanged();
     }
 
     void DetachFromParent()
@@ -170,7 +169,6 @@ public sealed partial class Node
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        OnHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -208,9 +206,6 @@ public sealed partial class Node
             return n;
         }
     }
-
-    /// <summary>Bumped whenever children are added, removed or reordered anywhere; draw order caches watch it.</summary>
-    internal void OnHierarchyChanged() => World?.BumpHierarchyVersion();
 
     // ---------------------------------------------------------------- components
 
@@ -374,7 +369,6 @@ public sealed partial class Node
         copy.MoveToWorld(world);
         if (worldPositionStays && template.World != null) copy.SetWorldMatrix(template.LocalToCanvas);
         copy.MarkDirty();
-        copy.OnHierarchyChanged();
         copy.RefreshActivation();
         return copy;
     }
@@ -403,7 +397,6 @@ public sealed partial class Node
         children.Add(child);
         child.MoveToWorld(World);
         child.MarkDirty();
-        OnHierarchyChanged();
         child.RefreshActivation();
         return child;
     }
@@ -423,7 +416,6 @@ public sealed partial class Node
         if (node == null || node.IsDestroyed) return;
         if (node.ActiveInHierarchy) node.Deactivate();
         node.DetachFromParent();
-        node.OnHierarchyChanged();
         node.TearDown();
     }
 

@@ -73,9 +73,6 @@ public sealed class World
     /// <summary>Screen pixels per layout unit.</summary>
     public float CanvasScale => ScreenSize.Y / CanvasHeight;
 
-    /// <summary>Changes whenever any parent-child relation or sibling order changes.</summary>
-    public int HierarchyVersion { get; private set; }
-
     public void SetScreenSize(float width, float height)
     {
         if (width <= 0 || height <= 0) return;
@@ -200,17 +197,11 @@ public sealed class World
     internal void AddRoot(Node node)
     {
         if (!roots.Contains(node)) roots.Add(node);
-        BumpHierarchyVersion();
     }
 
-    internal void RemoveRoot(Node node)
-    {
-        if (roots.Remove(node)) BumpHierarchyVersion();
-    }
+    internal void RemoveRoot(Node node) => roots.Remove(node);
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
-
-    internal void BumpHierarchyVersion() => HierarchyVersion++;
 
     /// <summary>The root of that name that survives scene loads, or null.</summary>
     public Node? FindPersistent(string name)
