@@ -51,24 +51,7 @@ public sealed class SceneNavigator : Behaviour
     public static void ChangeScene(SceneBaseController? scene) => currentScene = scene;
 
     /// <summary>Covers the screen with the blind, runs <paramref name="callback"/> while covered, then uncovers it.</summary>
-    public static void ShowLevelListDialog(Action? callback)
-    {
-        var blind = TransitionBase.Create(TransitionType.Blind, keepAcrossScenes: false);
-        if (blind == null)
-        {
-            callback?.Invoke();
-            return;
-        }
-        blind.Initialize();
-        blind.OnEnterDidFinish = _ =>
-        {
-            var once = callback;
-            callback = null;
-            once?.Invoke();
-            blind.OnExit();
-        };
-        blind.OnEnter();
-    }
+    public static void ShowLevelListDialog(Action? callback) => TransitionBase.DoTransition(TransitionType.Blind, callback);
 
     public void LoadSceneAsync(SceneContext context, TransitionType transitionType)
     {
