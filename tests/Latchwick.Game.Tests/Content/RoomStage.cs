@@ -30,18 +30,11 @@ sealed class RoomStage : IDisposable
 
     /// <summary>
     /// An assets root under <paramref name="folder"/> holding the shipped assets and the stage; use it with
-    /// <see cref="Resources.UseRoot"/> around everything that loads.
+    /// <see cref="Resources.UseRoot"/> around everything that loads. The stage's mask never wakes: with no game scene
+    /// here to hide it after the first room's knock on the door, it would cover the room for good.
     /// </summary>
-    public static string MakeAssetsRoot(string folder)
-    {
-        var root = Directory.CreateDirectory(Path.Combine(folder, "stage-assets")).FullName;
-        var shipped = Resources.DefaultRoot;
-        foreach (var entry in Directory.GetDirectories(shipped).Select(Path.GetFileName))
-            Directory.CreateSymbolicLink(Path.Combine(root, entry!), Path.Combine(shipped, entry!));
-        // With no game scene here to hide it after the first room's knock on the door, a mask would cover the room for good.
-        RoomTest.WriteStage(root, maskWakes: false);
-        return root;
-    }
+    public static string MakeAssetsRoot(string folder) =>
+        RoomTest.MakeStageAssets(Path.GetFullPath(Path.Combine(folder, "stage-assets")), maskWakes: false);
 
     /// <summary>
     /// Builds the stage in the current world and enters the room of <paramref name="info"/>'s level as the game does

@@ -11,17 +11,22 @@ namespace Latchwick.Game.Tests.Room;
 
 /// <summary>
 /// A headless stage like the game scene's: a room container under the mask layer and the animation layer with its
-/// full-screen close button. The assets are the shipped ones plus the test's own rooms under "Scenes/".
+/// full-screen close button, over the shipped assets.
 /// The platform records every call and wants behaviour events.
 /// </summary>
 public abstract class RoomTest : GameStateTest
 {
     /// <summary>
-    /// Writes the stage prefab to "Fixtures/Stage" under <paramref name="assetsRoot"/>. Unless
-    /// <paramref name="maskWakes"/>, the mask layer starts inactive and so never wakes: no room can show it.
+    /// Makes <paramref name="assetsRoot"/> an assets root of the shipped assets (linked) plus the stage prefab
+    /// "Fixtures/Stage". Unless <paramref name="maskWakes"/>, the mask layer starts inactive and so never wakes: no
+    /// room can show it.
     /// </summary>
-    internal static void WriteStage(string assetsRoot, bool maskWakes)
+    internal static string MakeStageAssets(string assetsRoot, bool maskWakes)
     {
+        var shipped = Resources.DefaultRoot;
+        Directory.CreateDirectory(assetsRoot);
+        foreach (var folder in Directory.GetDirectories(shipped).Select(Path.GetFileName))
+            Directory.CreateSymbolicLink(Path.Combine(assetsRoot, folder!), Path.Combine(shipped, folder!));
         Directory.CreateDirectory(Path.Combine(assetsRoot, "Fixtures"));
         File.WriteAllText(Path.Combine(assetsRoot, "Fixtures", "Stage.json"), $$"""
             {
@@ -42,21 +47,14 @@ public abstract class RoomTest : GameStateTest
               ]
             }
             """);
+        return assetsRoot;
     }
 
     readonly IDisposable assets;
 
     protected RoomTest()
     {
-        AssetsRoot = Path.Combine(DataFolder, "assets");
-        var shipped = Resources.DefaultRoot;
-        Directory.CreateDirectory(Path.Combine(AssetsRoot, "Scenes"));
-        foreach (var folder in Directory.GetDirectories(shipped).Select(Path.GetFileName))
-            if (folder != "Scenes") Directory.CreateSymbolicLink(Path.Combine(AssetsRoot, folder!), Path.Combine(shipped, folder!));
-        foreach (var room in Directory.GetFiles(Path.Combine(shipped, "Scenes"), "Level_*.json"))
-            File.Copy(room, Path.Combine(AssetsRoot, "Scenes", Path.GetFileName(room)));
-        WriteStage(AssetsRoot, maskWakes: true);
-        assets = Resources.UseRoot(AssetsRoot);
+        assets = Resources.UseRoot(MakeStageAssets(Path.Combine(DataFolder, "assets"), maskWakes: true));
 
         Runner.World.MakeCurrent();
         TriggerElement.isDoElementAnim = false;
@@ -76,8 +74,6 @@ public abstract class RoomTest : GameStateTest
 
     protected RecordingPlatform Platform { get; }
 
-    protected string AssetsRoot { get; }
-
     protected Node Stage { get; }
 
     protected AnimLayer Layer => AnimLayer.Instance!;
@@ -85,10 +81,6 @@ public abstract class RoomTest : GameStateTest
     protected Node CloseButton => Stage.Find("AnimLayer/CloseButton")!;
 
     protected LevelView? View { get; private set; }
-
-    /// <summary>Writes a room of the test's own under "Scenes/Level_{id}".</summary>
-    protected void WriteRoom(int id, string json) =>
-        File.WriteAllText(Path.Combine(AssetsRoot, "Scenes", $"Level_{id}.json"), json);
 
     /// <summary>Builds the room as the game scene does and runs a frame.</summary>
     protected LevelView EnterRoom(int id)
