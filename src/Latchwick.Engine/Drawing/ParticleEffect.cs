@@ -98,12 +98,12 @@ public sealed class ParticleEffect : Graphic
 
     internal override void Emit(DrawList list, Matrix3x2 transform, float alpha)
     {
+        var tint = DrawColor(alpha);
         for (int i = 0; i < alive; i++)
         {
             ref readonly var p = ref particles[i];
             float t = lifetime > 0 ? p.Age / lifetime : 1f;
             float scale = startScale + (endScale - startScale) * t;
-            var tint = DrawColor(alpha);
             float a = tint.A * (fadeOut ? 1f - t : 1f);
             if (a <= 0 || scale == 0) continue;
             var size = particleSize * scale;
