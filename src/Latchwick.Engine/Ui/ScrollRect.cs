@@ -1,5 +1,6 @@
 using System.Numerics;
 using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
 
 namespace Latchwick.Engine.Ui;
 
@@ -156,8 +157,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
         {
             animTime += dt;
             float t = MathF.Min(1f, animTime / animDuration);
-            float eased = t * (2f - t);
-            MoveTo(Vector2.Lerp(animFrom, animTo, eased));
+            MoveTo(Vector2.Lerp(animFrom, animTo, Easing.Evaluate(Ease.OutQuad, t)));
             if (t >= 1f) animating = false;
             return;
         }
