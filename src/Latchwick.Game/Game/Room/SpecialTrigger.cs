@@ -8,13 +8,8 @@ namespace Latchwick.Game.Game.Room;
 /// </summary>
 public sealed class SpecialTrigger : TriggerElement
 {
-    public override ElementAnimation GetOrAddElementAnim(Node copy)
-    {
-        if (copy.GetComponent<SpecialTriggerAnimation>() is { } existing) return existing;
-        var anim = copy.AddComponent<SpecialTriggerAnimation>();
-        anim.Initialize(ZoomScale, LayerPosition(), ZoomSeconds, OnAnimComplete, OnAnimRewind, null);
-        return anim;
-    }
+    public override ElementAnimation GetOrAddElementAnim(Node copy) =>
+        GetOrAddZoom<SpecialTriggerAnimation>(copy, ZoomScale, LayerPosition(), onStart: null);
 
     public override bool IsRecordLog() => GetComponent<IsClueElement>() != null;
 }

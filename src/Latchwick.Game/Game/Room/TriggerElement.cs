@@ -13,7 +13,7 @@ namespace Latchwick.Game.Game.Room;
 public class TriggerElement : ClickableElement, ISelfClickable
 {
     /// <summary>Every element zoom takes this long, whatever the copier's time says.</summary>
-    protected const float ZoomSeconds = 0.3f;
+    const float ZoomSeconds = 0.3f;
 
     /// <summary>The enlarged copy; made by the copier on this object at the first tap unless the room sets it.</summary>
     public Node? target;
@@ -82,11 +82,18 @@ public class TriggerElement : ClickableElement, ISelfClickable
     public void SetInteractable(bool value) => Interactable = value;
 
     /// <summary>The zoom on <paramref name="copy"/>, added with this element's callbacks the first time.</summary>
-    public virtual ElementAnimation GetOrAddElementAnim(Node copy)
+    public virtual ElementAnimation GetOrAddElementAnim(Node copy) =>
+        GetOrAddZoom<ElementAnimation>(copy, ZoomScale, LayerPosition() + copyOffset, OnAnimStart);
+
+    /// <summary>
+    /// The zoom of kind <typeparamref name="T"/> on <paramref name="copy"/>; the first time it is added, timed like
+    /// every element zoom and calling this element back when it completes or rewinds.
+    /// </summary>
+    protected T GetOrAddZoom<T>(Node copy, float toScale, Vector3 endPoint, Action? onStart) where T : ElementAnimation, new()
     {
-        if (copy.GetComponent<ElementAnimation>() is { } existing) return existing;
-        var anim = copy.AddComponent<ElementAnimation>();
-        anim.Initialize(ZoomScale, LayerPosition() + copyOffset, ZoomSeconds, OnAnimComplete, OnAnimRewind, OnAnimStart);
+        if (copy.GetComponent<T>() is { } existing) return existing;
+        var anim = copy.AddComponent<T>();
+        anim.Initialize(toScale, endPoint, ZoomSeconds, OnAnimComplete, OnAnimRewind, onStart);
         return anim;
     }
 

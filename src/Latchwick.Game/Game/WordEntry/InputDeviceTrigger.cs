@@ -13,13 +13,8 @@ public sealed class InputDeviceTrigger : TriggerElement
         base.OnSelfClicked();
     }
 
-    public override ElementAnimation GetOrAddElementAnim(Node copy)
-    {
-        if (copy.GetComponent<InputDeviceAnimation>() is { } existing) return existing;
-        var anim = copy.AddComponent<InputDeviceAnimation>();
-        anim.Initialize(targetScale, LayerPosition(), ZoomSeconds, OnAnimComplete, OnAnimRewind, null);
-        return anim;
-    }
+    public override ElementAnimation GetOrAddElementAnim(Node copy) =>
+        GetOrAddZoom<InputDeviceAnimation>(copy, targetScale, LayerPosition(), onStart: null);
 
     public override bool IsRecordLog() => false;
 }
