@@ -1,10 +1,6 @@
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
-using Latchwick.Engine.Storage;
-using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
-using Latchwick.Game.Data;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 
@@ -18,10 +14,6 @@ public abstract class DesktopHostTest : GameStateTest
 {
     protected DesktopHostTest()
     {
-        PlayerPrefs.Reload();
-        GameData.ResetForTests();
-        CurrencyManager.ResetForTests();
-        UserBehaviour.ResetForTests();
         Runner.World.MakeCurrent();
     }
 
