@@ -62,7 +62,6 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
-            AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
     }
 
@@ -183,7 +182,7 @@ public abstract class GameRun : GameStateTest
     {
         var root = Path.Combine(DataFolder, "assets");
         if (Directory.Exists(root)) return root;
-        var shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+        var shipped = Resources.DefaultRoot;
         Directory.CreateDirectory(root);
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
