@@ -1,9 +1,5 @@
 using Latchwick.Engine;
-using Latchwick.Engine.Storage;
-using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
-using Latchwick.Game.Data;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Economy;
@@ -25,10 +21,6 @@ public class AdBridgeTests : GameStateTest
 
     public AdBridgeTests()
     {
-        PlayerPrefs.Reload();
-        GameData.ResetForTests();
-        CurrencyManager.ResetForTests();
-        UserBehaviour.ResetForTests();
         var api = new AndroidAPI(host);
         api.Initialize();
         Reg.PlatformAPI = api;

@@ -1,6 +1,4 @@
 using Latchwick.Engine;
-using Latchwick.Engine.Storage;
-using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
@@ -11,14 +9,6 @@ namespace Latchwick.Game.Tests.Platform;
 
 public class AndroidAPITests : GameStateTest
 {
-    public AndroidAPITests()
-    {
-        PlayerPrefs.Reload();
-        GameData.ResetForTests();
-        CurrencyManager.ResetForTests();
-        UserBehaviour.ResetForTests();
-    }
-
     static AndroidAPI Started(ScriptedHostBridge host)
     {
         var api = new AndroidAPI(host);
