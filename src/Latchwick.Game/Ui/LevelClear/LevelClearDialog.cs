@@ -86,9 +86,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
 
-    public GiftType CurrentGiftType => mCurGiftType;
-    public bool IsVideoOffered => isShowAdBtn;
-
     AppHintRewardAd ScreenVideo => isChapterEnd ? AppHintRewardAd.ChapterClear : AppHintRewardAd.LevelClear;
     string ChapterEndLabel => isChapterEnd ? "True" : "False";
 
