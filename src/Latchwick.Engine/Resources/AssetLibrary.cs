@@ -11,6 +11,7 @@ public sealed class AssetLibrary
     static readonly string[] SpriteExtensions = [".svg", ".png", ".jpg", ".jpeg"];
     static readonly string[] BitmapExtensions = [".png", ".jpg", ".jpeg"];
     static readonly string[] TextExtensions = [".json", ".txt"];
+    static readonly string[] PrefabExtensions = [".json"];
     static readonly string[] SoundExtensions = [".wav", ".ogg"];
 
     readonly object gate = new();
@@ -45,7 +46,7 @@ public sealed class AssetLibrary
     }
 
     /// <summary>Whether a prefab file exists at the path, without loading it or reporting anything.</summary>
-    public bool HasPrefab(string path) => FindFile(Normalize(path), TextExtensions[..1]) != null;
+    public bool HasPrefab(string path) => FindFile(Normalize(path), PrefabExtensions) != null;
 
     /// <summary>The prefab template at the path; a missing or broken prefab throws <see cref="PrefabLoadException"/>.</summary>
     public Node LoadPrefabStrict(string path)
@@ -125,7 +126,7 @@ public sealed class AssetLibrary
 
     Node? ReadPrefab(string path)
     {
-        if (FindFile(path, TextExtensions[..1]) == null)
+        if (FindFile(path, PrefabExtensions) == null)
         {
             ReportOnce(path + "|Node", LogLevel.Warning, $"prefab '{path}' not found under {Root}");
             return null;
@@ -163,7 +164,6 @@ public sealed class AssetLibrary
         _ when type == typeof(Texture) => BitmapExtensions,
         _ when type == typeof(TextAsset) => TextExtensions,
         _ when type == typeof(SoundClip) => SoundExtensions,
-        _ when type == typeof(Node) || typeof(Behaviour).IsAssignableFrom(type) => TextExtensions[..1],
         _ when type == typeof(byte[]) => null,
         _ => throw new NotSupportedException($"assets cannot be loaded as {type.Name}"),
     };
