@@ -36,15 +36,10 @@ public sealed class CabinetAnimController : Behaviour, IShowsChildren
 
     protected override void Awake()
     {
-        if (glass != null) glass.Sprite = glassClose;
+        FurnitureGlass.Prepare(glass, glassButton, glassClose);
         if (doorRight != null) doorRight.Alpha = 0;
         if (doorLeft != null) doorLeft.Alpha = 0;
-        if (glassButton != null)
-        {
-            // The glass slides to the right, so its tap area shrinks towards its right edge.
-            glassButton.Node.Pivot = new Vector2(1, 0.5f);
-            glassButton.OnClick.AddListener(OnGlassClicked);
-        }
+        glassButton?.OnClick.AddListener(OnGlassClicked);
         doorLeftButton?.OnClick.AddListener(OnDoorLeftClicked);
         doorRightButton?.OnClick.AddListener(OnDoorRightClicked);
     }

@@ -9,6 +9,16 @@ namespace Latchwick.Game.Game.Room;
 static class FurnitureGlass
 {
     /// <summary>
+    /// Shows the glass shut and pivots its tap area on its right edge: the glass slides to the right, so that is
+    /// where its tap area shrinks to.
+    /// </summary>
+    public static void Prepare(Image? glass, Button? button, Sprite? closedSprite)
+    {
+        if (glass != null) glass.Sprite = closedSprite;
+        if (button != null) button.Node.Pivot = new Vector2(1, 0.5f);
+    }
+
+    /// <summary>
     /// Slid open, the glass sits over the right half, so the tap area (pivoted on its right edge) keeps only that
     /// half and the left half lets taps through to what lies behind.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Ui;
@@ -19,10 +18,8 @@ public sealed class GlassMoveAnimController : Behaviour
 
     protected override void Awake()
     {
-        if (glass != null) glass.Sprite = glassClose;
-        if (glassButton == null) return;
-        glassButton.Node.Pivot = new Vector2(1, 0.5f);
-        glassButton.OnClick.AddListener(OnGlassClicked);
+        FurnitureGlass.Prepare(glass, glassButton, glassClose);
+        glassButton?.OnClick.AddListener(OnGlassClicked);
     }
 
     protected override void OnDestroy() => glassButton?.OnClick.RemoveListener(OnGlassClicked);
