@@ -156,10 +156,8 @@ public sealed class RendererWindowTests : IDisposable
 
     static void AssertPixel(Raster raster, int x, int y, Color expected)
     {
-        var i = (y * raster.Width + x) * 4;
-        var actual = Color.FromBytes(raster.Pixels[i], raster.Pixels[i + 1], raster.Pixels[i + 2]);
-        Assert.True(MathF.Abs(actual.R - expected.R) < 0.03f && MathF.Abs(actual.G - expected.G) < 0.03f && MathF.Abs(actual.B - expected.B) < 0.03f,
-            $"pixel ({x}, {y}) is {actual}, expected {expected}");
+        var actual = ScreenPixels.Pixel(raster, new Vector2(x, y));
+        Assert.True(ScreenPixels.IsNear(actual, expected, 0.03f), $"pixel ({x}, {y}) is {actual}, expected {expected}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

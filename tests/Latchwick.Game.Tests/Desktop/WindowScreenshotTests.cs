@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Latchwick.Desktop.Demo;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib;
@@ -89,14 +90,10 @@ public sealed class WindowScreenshotTests : IDisposable
                     $"{what}: pixel ({px}, {py}) is {Pixel(raster, px, py)}, expected {expected}");
     }
 
-    static Color Pixel(Raster raster, int x, int y)
-    {
-        var i = (y * raster.Width + x) * 4;
-        return Color.FromBytes(raster.Pixels[i], raster.Pixels[i + 1], raster.Pixels[i + 2], raster.Pixels[i + 3]);
-    }
+    static Color Pixel(Raster raster, int x, int y) => ScreenPixels.Pixel(raster, new Vector2(x, y));
 
-    static bool IsNear(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.03f && MathF.Abs(a.G - b.G) < 0.03f && MathF.Abs(a.B - b.B) < 0.03f;
+    /// <summary>Flat fills, untinted: a tighter match than the anti-aliased art elsewhere needs.</summary>
+    static bool IsNear(Color a, Color b) => ScreenPixels.IsNear(a, b, 0.03f);
 
     static int CountNear(Raster raster, int x, int y, int width, int height, Color colour)
     {
