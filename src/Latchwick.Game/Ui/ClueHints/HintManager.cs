@@ -21,6 +21,4 @@ public static class HintManager
         foreach (var hintable in hintableList) hintable.OnDispose();
         hintableList.Clear();
     }
-
-    public static IReadOnlyList<IHintable> Registered => hintableList;
 }
