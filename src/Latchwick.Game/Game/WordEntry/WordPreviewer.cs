@@ -72,15 +72,7 @@ public sealed class WordPreviewer : Behaviour
         int n = info.LengthOfAnswer;
         for (int i = 0; i < n; i++) allLetterInfos.Add(null);
 
-        foreach (var c in info.HintLetter ?? "")
-        {
-            for (int p = 0; p < n; p++)
-            {
-                if (answer[p] != c || allLetterInfos[p]?.state == ColorState.HINT) continue;
-                allLetterInfos[p] = LetterInfo.Create(c, p, ColorState.HINT);
-                break;
-            }
-        }
+        foreach (var c in info.HintLetter ?? "") MarkRevealed(c, answer);
 
         float w = containerOriginalSize.X, h = containerOriginalSize.Y;
         if (n > 0)
@@ -146,17 +138,22 @@ public sealed class WordPreviewer : Behaviour
     /// <summary>Marks the first answer position of <paramref name="letter"/> not yet revealed as revealed, without redrawing it.</summary>
     public bool AppendHintLetter(char letter, out int targetIndex)
     {
-        targetIndex = -1;
-        var answer = progressInfo?.Answer ?? "";
+        targetIndex = MarkRevealed(letter, progressInfo?.Answer ?? "");
+        if (targetIndex < 0) return false;
+        progressInfo!.AppendHintLetters([letter]);
+        return true;
+    }
+
+    /// <summary>Records the first answer position of <paramref name="letter"/> not yet revealed as revealed; -1 when there is none.</summary>
+    int MarkRevealed(char letter, string answer)
+    {
         for (int p = 0; p < answer.Length && p < allLetterInfos.Count; p++)
         {
             if (answer[p] != letter || allLetterInfos[p]?.state == ColorState.HINT) continue;
             allLetterInfos[p] = LetterInfo.Create(letter, p, ColorState.HINT);
-            progressInfo!.AppendHintLetters([letter]);
-            targetIndex = p;
-            return true;
+            return p;
         }
-        return false;
+        return -1;
     }
 
     /// <summary>Flies the hint marker from <paramref name="fromPosition"/> (world) to cell <paramref name="index"/> and shows the letter there.</summary>
