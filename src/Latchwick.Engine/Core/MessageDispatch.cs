@@ -12,7 +12,7 @@ static class MessageDispatch
 
     public static void Invoke(Behaviour target, string methodName, object? argument)
     {
-        var methods = Cache.GetOrAdd((target.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
+        var methods = MethodsOf(target.GetType(), methodName);
         MethodInfo? withoutParameter = null;
         foreach (var method in methods)
         {
@@ -42,9 +42,11 @@ static class MessageDispatch
     public static bool HasReceiver(Node node, string methodName)
     {
         foreach (var c in node.Components)
-            if (Cache.GetOrAdd((c.GetType(), methodName), static key => Lookup(key.Item1, key.Item2)).Length > 0) return true;
+            if (MethodsOf(c.GetType(), methodName).Length > 0) return true;
         return false;
     }
+
+    static MethodInfo[] MethodsOf(Type type, string name) => Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
 
     /// <summary>Methods of that name with no parameter or one, most derived first.</summary>
     static MethodInfo[] Lookup(Type type, string name)
