@@ -1,6 +1,6 @@
 using Latchwick.Desktop.Host;
+using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
-using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
@@ -22,7 +22,6 @@ namespace Latchwick.Desktop.Gallery;
 /// </summary>
 public sealed class GameSceneStage : IDisposable
 {
-    const string FirstScene = "Splash";
     const float Step = 1f / 60f;
 
     readonly Action<float> advance;
@@ -38,10 +37,9 @@ public sealed class GameSceneStage : IDisposable
         world.MakeCurrent();
         Application.PersistentDataPath = dataFolder;
         PlayerPrefs.Reload();
-        var host = DesktopHost.Start(world, new DesktopHostOptions { DataDirectory = dataFolder });
-        bridge = new TestGroupBridge(host);
+        // The splash, which reads the bridge, runs in the next frame: the group answer is in place by then.
+        bridge = new TestGroupBridge(GameStart.Start(world, new DesktopHostOptions { DataDirectory = dataFolder }));
         PlatformHost.Bridge = bridge;
-        SceneManager.LoadScene(FirstScene);
     }
 
     /// <summary>Starts the game in <paramref name="world"/> and plays it up to the home screen; throws when it never gets there.</summary>
