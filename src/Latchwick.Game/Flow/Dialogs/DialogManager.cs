@@ -16,9 +16,6 @@ public static class DialogManager
     /// <summary>The open dialogs, bottom first; the top is the last.</summary>
     static readonly List<DialogBase> dialogQueue = [];
 
-    /// <summary>How many dialogs are on the stack; the top one is element topIndex - 1.</summary>
-    static int topIndex;
-
     /// <summary>The one live toast, if any.</summary>
     static Toast? toastObject;
 
@@ -71,7 +68,6 @@ public static class DialogManager
             return;
         }
 
-        topIndex++;
         dialog.OnOneDialogOpenedCallback += OnOneDialogOpened;
         dialog.OnOneDialogClosedCallback += OnOneDialogClosed;
         dialog.OnOneDialogReplacedCallback += OnOneDialogReplaced;
@@ -107,7 +103,6 @@ public static class DialogManager
         if (!top.Closable()) return true;
 
         dialogQueue.RemoveAt(dialogQueue.Count - 1);
-        topIndex--;
         GetCurrentDialog()?.OnRestore();
         // Off the stack already: the close that follows finds nothing to remove and only checks for an empty stack.
         top.OnEscapeClose();
@@ -119,7 +114,6 @@ public static class DialogManager
     {
         foreach (var dialog in dialogQueue.ToArray()) dialog.Dispose();
         dialogQueue.Clear();
-        topIndex = 0;
     }
 
     public static bool IsDialogShowing() => dialogQueue.Count > 0;
@@ -132,7 +126,7 @@ public static class DialogManager
     }
 
     public static DialogBase? GetCurrentDialog() =>
-        topIndex >= 1 && topIndex <= dialogQueue.Count ? dialogQueue[topIndex - 1] : null;
+        dialogQueue.Count > 0 ? dialogQueue[^1] : null;
 
     public static void OnOneDialogOpened(DialogBase dialog) =>
         Reg.EventDispatcher.DispatchEvent(AppEventType.DialogOpened, dialog.DialogType);
@@ -143,7 +137,6 @@ public static class DialogManager
         if (index >= 0)
         {
             dialogQueue.RemoveAt(index);
-            topIndex--;
             GetCurrentDialog()?.OnRestore();
         }
         if (dialogQueue.Count == 0) Reg.EventDispatcher.DispatchEvent(AppEventType.DialogCleared);
@@ -154,7 +147,6 @@ public static class DialogManager
         int index = IndexOf(dialog);
         if (index < 0) return;
         dialogQueue.RemoveAt(index);
-        topIndex--;
     }
 
     /// <summary>A toast that starts closing is no longer live: a new message gets a toast of its own.</summary>
@@ -166,7 +158,6 @@ public static class DialogManager
     internal static void ResetForTests()
     {
         dialogQueue.Clear();
-        topIndex = 0;
         toastObject = null;
         LoadingDialog.ResetForTests();
     }
