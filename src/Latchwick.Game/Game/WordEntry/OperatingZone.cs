@@ -28,7 +28,6 @@ public class OperatingZone : Behaviour
 
     List<LetterBox> letterBoxes = [];
     List<Vector3> letterAnchoredPositions = [];
-    readonly List<Vector3> letterPositions = [];
     readonly List<int> lettersIndex = [];
     readonly List<Node> toolButtons = [];
     LevelProgressInfo? progressInfo;
@@ -114,7 +113,6 @@ public class OperatingZone : Behaviour
             box.SetLetter(LetterInfo.Create(letters[k], k, ColorState.None));
             box.SetIndex(k);
             box.Node.LocalPosition = letterAnchoredPositions[lettersIndex[k]];
-            letterPositions.Add(box.Node.Position);
             letterBoxes.Add(box);
             Appear(box);
         }
@@ -154,8 +152,7 @@ public class OperatingZone : Behaviour
 
     public virtual void Dispose()
     {
-        foreach (var box in letterBoxes) Node.Destroy(box.Node);
-        letterBoxes.Clear();
+        DestroyLayout();
         DestroyToolButtons();
         Reg.EventDispatcher.RemoveEventListener(AppEventType.ChangeFreeBomb, nameof(ChangeFreeBomb), this, false);
         Reg.EventDispatcher.RemoveEventListener(AppEventType.ChangeFreeHint, nameof(ChangeFreeHint), this, false);
@@ -222,7 +219,6 @@ public class OperatingZone : Behaviour
     {
         foreach (var box in letterBoxes) Node.Destroy(box.Node);
         letterBoxes.Clear();
-        letterPositions.Clear();
     }
 
     void DestroyToolButtons()
