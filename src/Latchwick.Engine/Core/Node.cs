@@ -83,12 +83,7 @@ public sealed partial class Node
     {
         ActiveInHierarchy = true;
         // Snapshot by index: a callback may add components or children, which activate on their own.
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            c.EnsureAwake();
-            if (ActiveInHierarchy && c.Enabled && !c.IsDestroyed) c.DoEnable();
-        }
+        for (int i = 0; i < components.Count; i++) WakeAndEnable(components[i]);
         for (int i = 0; i < children.Count; i++)
         {
             if (!ActiveInHierarchy) break;
@@ -223,12 +218,15 @@ public sealed partial class Node
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed node '{Name}'");
         component.Attach(this);
         components.Add(component);
-        if (ActiveInHierarchy)
-        {
-            component.EnsureAwake();
-            if (ActiveInHierarchy && component.Enabled && !component.IsDestroyed) component.DoEnable();
-        }
+        if (ActiveInHierarchy) WakeAndEnable(component);
         return component;
+    }
+
+    /// <summary>Wakes a component of this active node, then enables it if its Awake left it enabled, alive and on an active node.</summary>
+    void WakeAndEnable(Behaviour component)
+    {
+        component.EnsureAwake();
+        if (ActiveInHierarchy && component.Enabled && !component.IsDestroyed) component.DoEnable();
     }
 
     /// <summary>Adds a component to a template or a node being built without running any callback.</summary>
