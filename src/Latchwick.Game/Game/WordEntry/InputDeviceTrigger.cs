@@ -13,6 +13,7 @@ public sealed class InputDeviceTrigger : TriggerElement
         base.OnSelfClicked();
     }
 
+    // The panel fits a narrow window by itself, so it grows to the lock's scale, not to one shrunk with the room.
     public override ElementAnimation GetOrAddElementAnim(Node copy) =>
         GetOrAddZoom<InputDeviceAnimation>(copy, targetScale, LayerPosition(), onStart: null);
 
