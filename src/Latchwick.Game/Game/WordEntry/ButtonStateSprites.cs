@@ -1,4 +1,6 @@
 using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
 
 namespace Latchwick.Game.Game.WordEntry;
 
@@ -10,4 +12,14 @@ public sealed class ButtonStateSprites
     public Sprite? HighlightedSprite;
     public Sprite? PressedSprite;
     public Sprite? DisabledSprite;
+
+    /// <summary>Gives <paramref name="background"/> the picture at rest and <paramref name="button"/> the other three.</summary>
+    public void ApplyTo(Image? background, Button? button)
+    {
+        if (background != null) background.Sprite = NormalSprite;
+        if (button == null) return;
+        button.HighlightedSprite = HighlightedSprite;
+        button.PressedSprite = PressedSprite;
+        button.DisabledSprite = DisabledSprite;
+    }
 }

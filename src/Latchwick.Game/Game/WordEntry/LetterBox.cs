@@ -97,14 +97,7 @@ public sealed class LetterBox : Behaviour
         BombAnim();
     }
 
-    public void ChangeButtonState(ButtonStateSprites sprites)
-    {
-        if (bgImage != null) bgImage.Sprite = sprites.NormalSprite;
-        if (clickButton == null) return;
-        clickButton.HighlightedSprite = sprites.HighlightedSprite;
-        clickButton.PressedSprite = sprites.PressedSprite;
-        clickButton.DisabledSprite = sprites.DisabledSprite;
-    }
+    public void ChangeButtonState(ButtonStateSprites sprites) => sprites.ApplyTo(bgImage, clickButton);
 
     void OnClicked()
     {

@@ -115,7 +115,7 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
             letterText.Node.SetActive(false);
             letterOutLine?.Node.SetActive(false);
             bgImage?.Node.SetActive(true);
-            if (stateBgSprites.Length > 0) ApplySprites(stateBgSprites[0]);
+            if (stateBgSprites.Length > 0) stateBgSprites[0].ApplyTo(bgImage, clickButton);
         }
         else if (LetterInfo.state == ColorState.HINT)
         {
@@ -137,15 +137,6 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
         pendingShow = null;
         letterText?.Node.SetActive(true);
         letterOutLine?.Node.SetActive(letterOutLine.Sprite != null);
-    }
-
-    void ApplySprites(ButtonStateSprites sprites)
-    {
-        if (bgImage != null) bgImage.Sprite = sprites.NormalSprite;
-        if (clickButton == null) return;
-        clickButton.HighlightedSprite = sprites.HighlightedSprite;
-        clickButton.PressedSprite = sprites.PressedSprite;
-        clickButton.DisabledSprite = sprites.DisabledSprite;
     }
 
     // The scene holds one table of letter pictures for every row it shows.
