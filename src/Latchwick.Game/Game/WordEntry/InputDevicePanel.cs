@@ -21,7 +21,8 @@ namespace Latchwick.Game.Game.WordEntry;
 public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceiver
 {
     const float JudgeDelay = 0.1f;
-    const int BombPrice = 60;
+    /// <summary>A bomb bought with coins costs the price its button shows.</summary>
+    const int BombPrice = BoosterButton.CoinPrice;
     const int RichCoins = 300;
 
     [SerializeField] WordPreviewer? wordPreviewer;
