@@ -8,13 +8,21 @@ namespace Latchwick.Desktop.Host;
 /// <summary>
 /// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
 /// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
-/// cannot serve (store ratings, FAQ pages, other installed apps) stays out of its tables, so the game gives its
-/// answers for a missing host there.
+/// cannot serve (FAQ pages, other installed apps) stays out of its tables, so the game gives its answers for a
+/// missing host there.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
 {
     const string AppName = "Latchwick";
     const string ScreenshotFolder = "Screenshots";
+
+    /// <summary>The game thanks the player first; the note on where the feedback went follows it.</summary>
+    internal const double FeedbackNoteDelaySeconds = 1.5;
+
+    internal const string RatingThanks = "Thank you for rating Latchwick!";
+    internal const string FeedbackSaved = "Your feedback is saved in feedback.jsonl in the data folder";
+    internal const string FeedbackNotSaved = "Your feedback could not be saved";
+    internal const string ContactHint = "Tell us what went wrong with the idea form at the bottom of the shop";
 
     readonly Dictionary<string, HostClass> classes = [];
     readonly DesktopHostOptions options;
@@ -28,6 +36,7 @@ public sealed class DesktopHost : IHostBridge
         Directory.CreateDirectory(options.DataDirectory);
         State = HostState.Load(options.DataDirectory);
         Analytics = new AnalyticsLog(options.DataDirectory, clock);
+        Feedback = new FeedbackInbox(options.DataDirectory, clock);
         remoteConfig = new RemoteConfigSource(RemoteConfigSource.PathFor(options));
 
         Overlay = HostOverlay.Create(world);
@@ -46,6 +55,7 @@ public sealed class DesktopHost : IHostBridge
 
     internal HostState State { get; }
     internal AnalyticsLog Analytics { get; }
+    internal FeedbackInbox Feedback { get; }
     internal HostScheduler Scheduler { get; }
     internal HostOverlay Overlay { get; }
     internal DemoAds Ads { get; }
@@ -76,6 +86,28 @@ public sealed class DesktopHost : IHostBridge
         Overlay.Toast.Show(toast);
     }
 
+    /// <summary>The game asks for a rating only after five stars; the desktop keeps it and thanks the player.</summary>
+    void RecordRating()
+    {
+        Feedback.Append("rating", ("stars", 5));
+        Overlay.Toast.Show(RatingThanks);
+    }
+
+    /// <summary>
+    /// An opinion (kind, level, name, message) goes to the feedback file, and the player is told where it went.
+    /// Without one (the support button of a failed purchase) the player is shown where to write to us.
+    /// </summary>
+    void SendFeedback(object[] args)
+    {
+        if (args.Length == 0)
+        {
+            Overlay.Toast.Show(ContactHint);
+            return;
+        }
+        var saved = Feedback.Append(Text(args, 0), ("level", Text(args, 1)), ("name", Text(args, 2)), ("message", Text(args, 3)));
+        Scheduler.After(FeedbackNoteDelaySeconds, () => Overlay.Toast.Show(saved ? FeedbackSaved : FeedbackNotSaved));
+    }
+
     void BuildClasses(TimeProvider clock)
     {
         Add(new HostClass(HostClassNames.Activity)
@@ -86,6 +118,8 @@ public sealed class DesktopHost : IHostBridge
             .On("askFriend", a => CopyToClipboard($"Can you help me open the door of level {Text(a, 0)} in Latchwick?",
                 "Question copied to the clipboard"))
             .On("shareImg", a => CopyToClipboard(Text(a, 0), "Picture location copied to the clipboard"))
+            .On("rateUs", _ => RecordRating())
+            .On("sendFeedback", SendFeedback)
             .On("getAppName", _ => AppName)
             .On("getVersionName", _ => options.VersionName)
             .On("verifyGiftCode", a => GiftCodes.Verify(Text(a, 0)))

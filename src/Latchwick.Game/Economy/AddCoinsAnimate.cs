@@ -142,11 +142,17 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener?.Kill();
         addTweener = null;
         callback = null;
-        if (willAddAmount > 0)
-        {
-            CurrencyManager.AddCoins(willAddAmount, true);
-            willAddAmount = 0;
-        }
+        CreditRest();
         base.WillClose();
+    }
+
+    /// <summary>Closing the game while the coins fly still credits them, before the store is written for the last time.</summary>
+    protected override void OnApplicationQuit() => CreditRest();
+
+    void CreditRest()
+    {
+        if (willAddAmount <= 0) return;
+        CurrencyManager.AddCoins(willAddAmount, true);
+        willAddAmount = 0;
     }
 }

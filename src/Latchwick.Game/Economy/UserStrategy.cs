@@ -14,7 +14,7 @@ public static class UserStrategy
 {
     const string LaunchCountKey = "us_launch_count";
     const string FirstLaunchTimeKey = "us_first_launch_time";
-    const string GuideRateUsKey = "is_guide_rateus";
+    public const string GuideRateUsKey = "is_guide_rateus";
     const string LauncherKeywordKey = "launcher_keyword";
     const string TestUserGroupId = "134";
 

@@ -6,6 +6,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Layout;
@@ -42,6 +43,10 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    Routine? offerStep;
+
+    /// <summary>From a level's start to its special offer, when one is due.</summary>
+    internal const float OfferDelay = 0.5f;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -153,6 +158,24 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
         blockLayer?.Hide();
+        PrepareOffer();
+    }
+
+    /// <summary>A special offer may start with the level, unless the room asks for a rating now.</summary>
+    void PrepareOffer()
+    {
+        StopRoutine(offerStep);
+        offerStep = null;
+        if (!TestHelper.ShouldShowIAPGuide(false) || UserStrategy.IsShowRateUs(currentLevelOrder)) return;
+        offerStep = Timer.Schedule(OfferDelay, StartOffer, this);
+    }
+
+    void StartOffer()
+    {
+        var offer = TestHelper.GetIAPGuidePayableUnit();
+        IapStrategy.RecordIAPGuideEndTime(offer.LimitTime);
+        DialogManager.ShowDialog(DialogType.IAPGuideDialog, new IAPGuideDialogContext("home", offer), DialogShowOption.STACK);
+        Bus.DispatchEvent(AppEventType.ShowFloatIAPGuide, offer.Off);
     }
 
     static Node? LoadRoom(int levelId) =>

@@ -57,6 +57,9 @@ public sealed class AndroidAPI(IHostBridge host) : IPlatformAPI
     public string? GetSkuPrice(string sku) => CallString(activity, "getSkuPrice", null, sku);
     public void BuyCoin(string sku) => Call(activity, "buyCoins", sku);
     public void ContactUs() => Call(activity, "sendFeedback");
+
+    public void SendFeedback(string kind, string level, string name, string content) =>
+        Call(activity, "sendFeedback", kind, level, name, content);
     public void ShareApp() => Call(activity, "shareApp");
     public void AskFriend(string levelId) => Call(activity, "askFriend", levelId);
     public void ShareImg(string path) => Call(activity, "shareImg", path);

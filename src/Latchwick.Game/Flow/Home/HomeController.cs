@@ -6,6 +6,7 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -46,8 +47,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
         OfferWelcomeReward();
-        // No purchase offer can run before the shop exists; the bus event below still shows the entry when one starts.
-        specialOffEntry?.SetActive(false);
+        specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
         Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
         if (Reg.IsFirstEnterHomePage)
@@ -139,6 +139,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         specialOffEntry?.SetActive(true);
         FirebaseAnalyticsUtil.recordUserBehavior("iap_float_btn_show");
+        IapEvent.LogFloatShow();
     }
 
     protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();
