@@ -121,6 +121,17 @@ public abstract class GameRun : GameStateTest
         return Game!;
     }
 
+    /// <summary>Some levels start with the rating prompt or the special offer over the room: a player closes them.</summary>
+    protected void CloseLevelStartDialogs()
+    {
+        Runner.RunFor(MainControlller.OfferDelay + 0.2f);
+        while (DialogManager.GetCurrentDialog() is { DialogType: DialogType.RateUsDialog or DialogType.IAPGuideDialog } dialog)
+        {
+            Runner.Tap(dialog.Node.Find("Panel/Card/Close")!);
+            WaitFor(() => dialog.IsDestroyed, $"the {dialog.DialogType} to close");
+        }
+    }
+
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
 
     /// <summary>
