@@ -144,8 +144,12 @@ public sealed class PaymentController : Behaviour
         OfferRetry();
     }
 
-    static void OfferRetry() =>
+    /// <summary>One retry dialog at a time: its retry buys the product of the purchase started last.</summary>
+    static void OfferRetry()
+    {
+        if (DialogManager.IsDialogShowing(DialogType.PaymentFailedDialog)) return;
         DialogManager.ShowDialog(DialogType.PaymentFailedDialog, new DialogContext("shop"), DialogShowOption.STACK);
+    }
 
     /// <summary>
     /// Hints and bombs are credited (and saved) at once; the coins fly in with the coin animation, which credits them

@@ -164,6 +164,8 @@ public sealed class ShopDialog : DialogBase
         for (int k = 1; k <= count; k++)
             sequence.Insert(k * IconStagger, FlyCoin(count, k, target));
         if (total > 0) sequence.InsertCallback(CollectAt, SoundHelper.Collect);
+        // A moment past the last landing, so the copy that lands last is removed before the sequence ends.
+        sequence.AppendInterval(PopSeconds);
     }
 
     Sequence FlyCoin(int count, int k, Vector3 target)
