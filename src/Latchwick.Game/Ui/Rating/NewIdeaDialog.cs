@@ -12,7 +12,8 @@ public sealed class NewIdeaDialog : DialogBase<NewIdeaDialogContext>
 {
     const string UserEmailKey = "feedback_user_email";
     public const string NoEmailToast = "Please input a email address.";
-    public const string BadEmailToast = "Email format is incorrect。";
+    /// <summary>Ends in a plain full stop: the game's font has no ideographic one, which would show as a question mark.</summary>
+    public const string BadEmailToast = "Email format is incorrect.";
     public const int MaxIdeaLength = 500;
 
     /// <summary>The longest address mail systems accept.</summary>
