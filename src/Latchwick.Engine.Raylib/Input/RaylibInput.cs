@@ -48,8 +48,9 @@ public sealed class RaylibInput : IDisposable
 
         // raylib's queue of presses, not its key states: a key pressed and let go between two frames (a quick tap,
         // or a slow frame) leaves the state up again, but its press is queued all the same.
+        var shift = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
-            if (Map((KeyboardKey)key) is { } mapped) input.KeyDown(mapped);
+            if (Map((KeyboardKey)key) is { } mapped) input.KeyDown(mapped, shift);
         if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.KeyDown(Key.Backspace);
 
         for (var codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
@@ -99,6 +100,11 @@ public sealed class RaylibInput : IDisposable
             (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
         };
         for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
         return keys.ToArray();
