@@ -53,7 +53,8 @@ public static class Program
     {
         if (commandLine.Reset) GameStart.Reset(dataFolder);
         var world = new World();
-        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
+        var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
+        var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
         GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
         if (commandLine.ScreenshotFile is { } screenshot)
@@ -63,6 +64,7 @@ public static class Program
             return 0;
         }
         backend.Loop.Run();
+        WindowMemory.Save(dataFolder, backend.Window.Placement);
         return 0;
     }
 }

@@ -13,6 +13,9 @@ public sealed record CommandLine
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when --window or --fullscreen was given: the window opens as asked, not as the last run left it.</summary>
+    public bool WindowGiven { get; init; }
     public bool Reset { get; init; }
     public string Group { get; init; } = "A";
     public string? RemoteConfigFile { get; init; }
@@ -36,8 +39,9 @@ public sealed record CommandLine
 
         Options:
           --data-dir DIR         folder for progress, settings, logs and caches
-          --window WxH           window size in pixels (default 540x960, at least 360x640)
-          --fullscreen           fill the screen
+          --window WxH           window size in pixels (default: as the last run left it, else 540x960;
+                                 at least 360x640)
+          --fullscreen           fill the screen (F11 or Alt+Enter switches while playing)
           --reset                forget progress and settings
           --group X              test group the host reports (default A)
           --remote-config FILE   remote configuration text to use
@@ -64,9 +68,9 @@ public sealed record CommandLine
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--window":
                     var (w, h) = ParseSize(Value());
-                    result = result with { WindowWidth = w, WindowHeight = h };
+                    result = result with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
-                case "--fullscreen": result = result with { Fullscreen = true }; break;
+                case "--fullscreen": result = result with { Fullscreen = true, WindowGiven = true }; break;
                 case "--reset": result = result with { Reset = true }; break;
                 case "--group": result = result with { Group = Value() }; break;
                 case "--remote-config": result = result with { RemoteConfigFile = Value() }; break;
