@@ -29,6 +29,9 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve(commandLine.DataDir);
+        // Taken before anything touches the folder: a second launch must leave the running game's files alone.
+        using var instance = commandLine.Command == LaunchCommand.Play ? SingleInstance.TryAcquire(dataFolder) : null;
+        if (commandLine.Command == LaunchCommand.Play && instance == null) return HandOver(commandLine, dataFolder);
         using var log = LogFile.Start(dataFolder);
         Application.PersistentDataPath = dataFolder;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
@@ -39,7 +42,7 @@ public static class Program
                 LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
                 LaunchCommand.Validate => Rooms.ValidateCommand.Run(),
                 LaunchCommand.Gallery => Gallery.GalleryCommand.Run(commandLine.GalleryFolder!),
-                _ => Play(commandLine, dataFolder),
+                _ => Play(commandLine, dataFolder, instance!),
             };
         }
         catch (InvalidOperationException e) when (e.Source == "Latchwick.Engine.Raylib")
@@ -49,14 +52,19 @@ public static class Program
         }
     }
 
-    static int Play(CommandLine commandLine, string dataFolder)
+    static int Play(CommandLine commandLine, string dataFolder, SingleInstance instance)
     {
         if (commandLine.Reset) GameStart.Reset(dataFolder);
         var world = new World();
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
-        GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
+        var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
+        instance.LinkReceived += link =>
+        {
+            host.DeliverLaunchLink(link);
+            backend.Window.RequestFront();
+        };
         if (commandLine.ScreenshotFile is { } screenshot)
         {
             backend.Loop.RunForScreenshot(commandLine.Frames, screenshot);
@@ -66,5 +74,18 @@ public static class Program
         backend.Loop.Run();
         WindowMemory.Save(dataFolder, backend.Window.Placement);
         return 0;
+    }
+
+    /// <summary>A game already runs on this data folder: it gets the launch link and comes to the front; this process ends.</summary>
+    static int HandOver(CommandLine commandLine, string dataFolder)
+    {
+        if (SingleInstance.HandOver(dataFolder, commandLine.LaunchLink))
+        {
+            Console.WriteLine($"Latchwick is already running on {dataFolder}; it has been brought to the front" +
+                              (commandLine.LaunchLink != null ? " with the link." : "."));
+            return 0;
+        }
+        Console.Error.WriteLine($"Latchwick: another game holds {dataFolder} but does not answer; close it, or use another --data-dir");
+        return 1;
     }
 }

@@ -143,8 +143,19 @@ public sealed class GameWindow : IDisposable
         return now;
     }
 
+    volatile bool frontRequested;
+
+    /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; safe from any thread.</summary>
+    public void RequestFront() => frontRequested = true;
+
     public void BeginFrame()
     {
+        if (frontRequested)
+        {
+            frontRequested = false;
+            if (Raylib_cs.Raylib.IsWindowMinimized()) Raylib_cs.Raylib.RestoreWindow();
+            Raylib_cs.Raylib.SetWindowFocused();
+        }
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Backdrop);
         QuadBatch.Begin();
