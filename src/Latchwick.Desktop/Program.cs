@@ -42,6 +42,7 @@ public static class Program
                 LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
                 LaunchCommand.Validate => Rooms.ValidateCommand.Run(),
                 LaunchCommand.Gallery => Gallery.GalleryCommand.Run(commandLine.GalleryFolder!),
+                LaunchCommand.Install or LaunchCommand.Uninstall => Register(commandLine.Command == LaunchCommand.Install),
                 _ => Play(commandLine, dataFolder, instance!),
             };
         }
@@ -73,6 +74,31 @@ public static class Program
         }
         backend.Loop.Run();
         WindowMemory.Save(dataFolder, backend.Window.Placement);
+        return 0;
+    }
+
+    /// <summary>Adds the game to the desktop (or takes it away again) for this user.</summary>
+    static int Register(bool install)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("Latchwick: install and uninstall register the game with Linux desktops; on this system start it directly");
+            return 1;
+        }
+        try
+        {
+            var registration = DesktopRegistration.ForCurrentUser();
+            if (install) registration.Install();
+            else registration.Uninstall();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Latchwick: {(install ? "install" : "uninstall")} failed: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine(install
+            ? "Latchwick is in your desktop's menu and opens latchwick:// links."
+            : "Latchwick's menu entry, icon and link handler are gone.");
         return 0;
     }
 

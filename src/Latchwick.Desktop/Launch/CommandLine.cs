@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Latchwick.Desktop.Launch;
 
 /// <summary>What the executable was asked to do.</summary>
-public enum LaunchCommand { Play, Bench, Validate, Gallery, Help }
+public enum LaunchCommand { Play, Bench, Validate, Gallery, Install, Uninstall, Help }
 
 /// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message for the player.</summary>
 public sealed record CommandLine
@@ -36,6 +36,9 @@ public sealed record CommandLine
           bench                  measure frame costs of the busiest scenes
           validate               check all game content (exit code 0 or 1)
           gallery DIR            draw every room (closed, and each clue zoomed) to PNG files in DIR
+          install                add the game to this user's desktop menu (Linux) and make it open
+                                 latchwick:// links; run it from the build the menu should start
+          uninstall              take the menu entry, icon and link handler away again
 
         Options:
           --data-dir DIR         folder for progress, settings, logs and caches
@@ -51,7 +54,11 @@ public sealed record CommandLine
           --font FILE            TrueType font to draw text with
           --help                 show this text
 
-        A launch link such as latchwick://giftcode?code=ABC is passed as a plain argument.
+        A launch link such as latchwick://giftcode?code=ABC is passed as a plain argument. Only one game runs
+        on a data folder: a second launch hands its link to the running game, brings it to the front and ends.
+
+        Keys while playing: Tab / Shift+Tab (and the arrows) move the focus ring, Enter or Space taps what it
+        is on, Escape goes back, letters type into the open lock; F11 or Alt+Enter switches fullscreen.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -94,10 +101,19 @@ public sealed record CommandLine
                     result = result with { Frames = n };
                     break;
                 case "--font": result = result with { FontFile = Value() }; break;
-                case "bench" or "validate" when !commandSeen && result.LaunchLink == null:
+                case "bench" or "validate" or "install" or "uninstall" when !commandSeen && result.LaunchLink == null:
                     commandSeen = true;
                     if (result.Command != LaunchCommand.Help)
-                        result = result with { Command = arg == "bench" ? LaunchCommand.Bench : LaunchCommand.Validate };
+                        result = result with
+                        {
+                            Command = arg switch
+                            {
+                                "bench" => LaunchCommand.Bench,
+                                "validate" => LaunchCommand.Validate,
+                                "install" => LaunchCommand.Install,
+                                _ => LaunchCommand.Uninstall,
+                            },
+                        };
                     break;
                 case "gallery" when !commandSeen && result.LaunchLink == null:
                     commandSeen = true;
