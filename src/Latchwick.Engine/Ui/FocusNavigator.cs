@@ -10,9 +10,8 @@ namespace Latchwick.Engine.Ui;
 /// A control counts only while a tap at its place would reach it: active, interactable, on the screen and not
 /// covered by anything drawn over it. Controls that fill most of the screen are backdrops ("tap anywhere"), which
 /// the back key and Enter serve, so the ring skips them. The ring is drawn over everything and follows its control
-/// as it moves; when the control goes away (covered by a dialog, hidden, destroyed) the ring goes back to the one
-/// focused before it, if that can be tapped again, else to the first control on the screen. Using the mouse
-/// hides the ring.
+/// as it moves. When something comes over its control (a dialog, a zoomed clue) the ring moves onto what is now on
+/// top; when that goes, the ring comes back to the control the player had chosen. Using the mouse hides the ring.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -34,6 +33,9 @@ public sealed class FocusNavigator
         public LayoutRect Bounds;
         public Vector2 TapPoint;
         public bool Reachable;
+
+        /// <summary>Place of its last graphic in draw order: the higher, the nearer the top of the screen's layers.</summary>
+        public int DrawIndex;
     }
 
     readonly World world;
@@ -44,7 +46,9 @@ public sealed class FocusNavigator
     readonly List<Node> history = [];
     Comparer<int>? byTop, byX;
     Node? focused;
-    LayoutRect ringBounds;
+
+    /// <summary>The player moved the ring onto <see cref="focused"/> (it did not fall there by itself).</summary>
+    bool chosen;
     int scannedFrame = -1;
 
     internal FocusNavigator(World world, GraphicOrder order, Func<Vector2, Node?> raycast)
@@ -135,8 +139,9 @@ public sealed class FocusNavigator
         Scan(collected: true);
         var current = IndexOf(focused);
         if (current < 0) current = Recover();
+        else if (!chosen && ReturnToChosen() is var back and >= 0) current = back;
         if (current < 0) return;
-        ringBounds = candidates[current].Bounds;
+        var ringBounds = candidates[current].Bounds;
         var rect = new LayoutRect(ringBounds.X - RingMargin, ringBounds.Y - RingMargin,
             ringBounds.Width + 2 * RingMargin, ringBounds.Height + 2 * RingMargin);
         if (RingSprite is { HasBorder: true } sprite)
@@ -165,33 +170,54 @@ public sealed class FocusNavigator
         return ref c;
     }
 
-    /// <summary>The focused control went away: back to the latest earlier one that can be tapped, else the first.</summary>
+    /// <summary>
+    /// The focused control cannot be tapped now. If the player chose it and it still exists (covered by a dialog,
+    /// hidden while its zoomed copy is out) it is remembered, to come back to; the ring meanwhile goes onto what
+    /// is on top of the screen.
+    /// </summary>
     int Recover()
     {
-        for (int h = history.Count - 1; h >= 0; h--)
-        {
-            var index = IndexOf(history[h]);
-            if (index < 0) continue;
-            history.RemoveRange(h, history.Count - h);
-            focused = candidates[index].Node;
-            return index;
-        }
-        if (reading.Count == 0) return -1;
-        MoveTo(reading[0]);
-        return reading[0];
+        if (chosen && focused is { IsDestroyed: false } lost) Remember(lost);
+        focused = null;
+        var back = ReturnToChosen();
+        return back >= 0 ? back : TopMost();
     }
+
+    /// <summary>The control the player chose last, once it can be tapped again (what covered it has gone); else -1.</summary>
+    int ReturnToChosen()
+    {
+        if (history.Count == 0) return -1;
+        var index = IndexOf(history[^1]);
+        if (index < 0) return -1;
+        history.RemoveAt(history.Count - 1);
+        (focused, chosen) = (candidates[index].Node, true);
+        return index;
+    }
+
+    void Remember(Node node)
+    {
+        history.Remove(node);
+        history.Add(node);
+        if (history.Count > HistoryLength) history.RemoveAt(0);
+    }
+
+    /// <summary>Focuses the control drawn nearest the top of the screen's layers; -1 when there is none.</summary>
+    int TopMost()
+    {
+        int best = -1;
+        foreach (var i in reading)
+            if (best < 0 || candidates[i].DrawIndex > candidates[best].DrawIndex) best = i;
+        if (best >= 0) (focused, chosen) = (candidates[best].Node, false);
+        return best;
+    }
+
 
     void MoveTo(int index)
     {
         var node = candidates[index].Node;
-        if (focused != null && focused != node)
-        {
-            history.Remove(focused);
-            history.Add(focused);
-            if (history.Count > HistoryLength) history.RemoveAt(0);
-        }
+        if (chosen && focused != null && focused != node) Remember(focused);
         history.Remove(node);
-        focused = node;
+        (focused, chosen) = (node, true);
     }
 
     int IndexOf(Node? node)
@@ -220,8 +246,10 @@ public sealed class FocusNavigator
 
         var canvas = world.CanvasSize;
         var visible = new LayoutRect(-canvas.X / 2, -canvas.Y / 2, canvas.X, canvas.Y);
-        foreach (ref readonly var entry in order.Graphics)
+        var graphics = order.Graphics;
+        for (int drawIndex = 0; drawIndex < graphics.Length; drawIndex++)
         {
+            ref readonly var entry = ref graphics[drawIndex];
             var g = entry.Graphic;
             if (!entry.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             var handler = ClickHandlerOf(g.Node);
@@ -231,7 +259,7 @@ public sealed class FocusNavigator
             var point = bounds.Center;
             bool reachable = visible.Contains(point) && order.ClipContains(entry.Clip, point) &&
                              ClickHandlerOf(raycast(point)) == handler;
-            Add(handler, bounds, point, reachable);
+            Add(handler, bounds, point, reachable, drawIndex);
         }
 
         float backdrop = BackdropShare * visible.Width * visible.Height;
@@ -245,18 +273,19 @@ public sealed class FocusNavigator
     }
 
     /// <summary>One control may draw several graphics: its bounds are their union, tapped where any one is reached.</summary>
-    void Add(Node handler, LayoutRect bounds, Vector2 point, bool reachable)
+    void Add(Node handler, LayoutRect bounds, Vector2 point, bool reachable, int drawIndex)
     {
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             if (c.Node != handler) continue;
             c.Bounds = Union(c.Bounds, bounds);
+            c.DrawIndex = drawIndex;
             if (reachable && !c.Reachable) (c.TapPoint, c.Reachable) = (point, true);
             candidates[i] = c;
             return;
         }
-        candidates.Add(new Candidate { Node = handler, Bounds = bounds, TapPoint = point, Reachable = reachable });
+        candidates.Add(new Candidate { Node = handler, Bounds = bounds, TapPoint = point, Reachable = reachable, DrawIndex = drawIndex });
     }
 
     /// <summary>Rows from the top of the screen; a control joins a row when its centre lies within the row's first control.</summary>

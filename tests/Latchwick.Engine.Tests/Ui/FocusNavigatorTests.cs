@@ -128,9 +128,39 @@ public class FocusNavigatorTests
         runner.Frame();
         Assert.Equal("ok", FocusedName);                           // the room is covered: the ring goes into the dialog
 
+        // The dialog goes, but its shade lingers a moment as it fades: the ring waits for its control, not the next one.
+        Node.DestroyImmediate(dialog.Find("ok")!);
+        runner.Frame();
+        Assert.Null(FocusedName);
         Node.DestroyImmediate(dialog);
         runner.Frame();
         Assert.Equal("moving", FocusedName);
+    }
+
+    [Fact]
+    public void A_control_hidden_while_its_zoomed_copy_is_out_gets_the_ring_back_when_it_returns()
+    {
+        var picture = AddButton(root, "picture", 0, 300);
+        AddButton(root, "pause", 0, 800);
+        runner.Frame();
+        runner.PressKey(Key.Tab);
+        runner.PressKey(Key.Tab);
+        Assert.Equal("picture", FocusedName);
+
+        // A zoomed copy covers the picture, which hides while its copy is out.
+        var shade = root.Box("shade", 0, 0, 1080, 1920);
+        shade.AddImage();
+        var copy = AddButton(root, "copy", 0, 0, 600, 600);
+        runner.Frame();
+        Assert.Equal("copy", FocusedName);
+        picture.Node.SetActive(false);
+        Node.DestroyImmediate(copy.Node);
+        Node.DestroyImmediate(shade);
+        runner.Frame();
+        Assert.Equal("pause", FocusedName);                        // meanwhile the ring rests where it can
+        picture.Node.SetActive(true);
+        runner.Frame();
+        Assert.Equal("picture", FocusedName);                      // and goes back as soon as the picture is back
     }
 
     LayoutRect RingBounds()

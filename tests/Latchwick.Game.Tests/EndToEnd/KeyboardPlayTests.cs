@@ -80,7 +80,9 @@ public abstract class KeyboardPlayTests : GameRun
         public void Level_one_from_home_to_the_next_room()
         {
             var game = PlayFromHome(order: 1);
-            ZoomAndBack(game.LevelView!.Node.Find("DogPicture")!);
+            var dog = game.LevelView!.Node.Find("DogPicture")!;
+            ZoomAndBack(dog);
+            Assert.Same(dog, Navigator.Focused);                   // the ring came back to the clue it zoomed
             OpenLockAndTypeWithKeys(game, "DOG");
             LeaveLevelClearWithKeys();
             WaitForRoom(order: 2);
