@@ -139,7 +139,7 @@ public sealed class FocusNavigator
         Scan(collected: true);
         var current = IndexOf(focused);
         if (current < 0) current = Recover();
-        else if (!chosen && ReturnToChosen() is var back and >= 0) current = back;
+        else if (!chosen) current = Settle(current);
         if (current < 0) return;
         var ringBounds = candidates[current].Bounds;
         var rect = new LayoutRect(ringBounds.X - RingMargin, ringBounds.Y - RingMargin,
@@ -183,6 +183,20 @@ public sealed class FocusNavigator
         return back >= 0 ? back : TopMost();
     }
 
+    /// <summary>
+    /// A ring that fell somewhere by itself keeps looking for a better place: the control the player chose, once it
+    /// is back, else <see cref="Preferred"/> once it can be tapped (a dialog's default button still growing in).
+    /// </summary>
+    int Settle(int current)
+    {
+        var back = ReturnToChosen();
+        if (back >= 0) return back;
+        var preferred = IndexOf(Preferred);
+        if (preferred < 0) return current;
+        focused = candidates[preferred].Node;
+        return preferred;
+    }
+
     /// <summary>The control the player chose last, once it can be tapped again (what covered it has gone); else -1.</summary>
     int ReturnToChosen()
     {
@@ -201,10 +215,21 @@ public sealed class FocusNavigator
         if (history.Count > HistoryLength) history.RemoveAt(0);
     }
 
-    /// <summary>Focuses the control drawn nearest the top of the screen's layers; -1 when there is none.</summary>
+    /// <summary>
+    /// The control the ring should fall on when it lands by itself, if that control can be tapped (a dialog's default
+    /// button, say, so Enter does what it would do without the ring).
+    /// </summary>
+    public Node? Preferred { get; set; }
+
+    /// <summary>Focuses <see cref="Preferred"/>, else the control drawn nearest the top of the screen's layers; -1 when there is none.</summary>
     int TopMost()
     {
-        int best = -1;
+        int best = IndexOf(Preferred);
+        if (best >= 0)
+        {
+            (focused, chosen) = (candidates[best].Node, false);
+            return best;
+        }
         foreach (var i in reading)
             if (best < 0 || candidates[i].DrawIndex > candidates[best].DrawIndex) best = i;
         if (best >= 0) (focused, chosen) = (candidates[best].Node, false);

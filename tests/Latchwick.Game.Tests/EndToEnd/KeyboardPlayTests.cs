@@ -66,12 +66,14 @@ public abstract class KeyboardPlayTests : GameRun
         WaitFor(() => game.LevelView!.door!.IsOpened, "the door to open");
     }
 
+    /// <summary>The ring came down onto the level clear's default button, so Enter goes on as it does without the ring.</summary>
     protected void LeaveLevelClearWithKeys()
     {
         var clear = WaitForLevelClear();
         var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
         WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
-        TabToAndPress(next);
+        Assert.Same(next, Navigator.Focused);
+        Runner.PressKey(Key.Enter);
     }
 
     public sealed class GroupA : KeyboardPlayTests
