@@ -1,4 +1,3 @@
-using System.Reflection;
 using Latchwick.Desktop.Host;
 using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
@@ -27,6 +26,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (commandLine.Command == LaunchCommand.Version)
+        {
+            Console.WriteLine(GameVersion.Current);
+            return 0;
+        }
 
         var dataFolder = DataFolder.Resolve(commandLine.DataDir);
         // Taken before anything touches the folder: a second launch must leave the running game's files alone.
@@ -34,7 +38,7 @@ public static class Program
         if (commandLine.Command == LaunchCommand.Play && instance == null) return HandOver(commandLine, dataFolder);
         using var log = LogFile.Start(dataFolder);
         Application.PersistentDataPath = dataFolder;
-        Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        Application.Version = GameVersion.Current;
         try
         {
             return commandLine.Command switch

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Latchwick.Desktop.Launch;
 
 /// <summary>What the executable was asked to do.</summary>
-public enum LaunchCommand { Play, Bench, Validate, Gallery, Install, Uninstall, Help }
+public enum LaunchCommand { Play, Bench, Validate, Gallery, Install, Uninstall, Help, Version }
 
 /// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message for the player.</summary>
 public sealed record CommandLine
@@ -52,6 +52,7 @@ public sealed record CommandLine
           --screenshot FILE      render some frames, save a PNG of the window, exit
           --frames N             frames to render before the screenshot (default 30)
           --font FILE            TrueType font to draw text with
+          --version              print the game's version
           --help                 show this text
 
         A launch link such as latchwick://giftcode?code=ABC is passed as a plain argument. Only one game runs
@@ -72,6 +73,7 @@ public sealed record CommandLine
             switch (arg)
             {
                 case "--help" or "-h": result = result with { Command = LaunchCommand.Help }; break;
+                case "--version": if (result.Command != LaunchCommand.Help) result = result with { Command = LaunchCommand.Version }; break;
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--window":
                     var (w, h) = ParseSize(Value());

@@ -9,9 +9,10 @@ namespace Latchwick.Desktop.Launch;
 /// (applications/latchwick.desktop), the icon (icons/hicolor/scalable/apps/latchwick.svg), both under the user's
 /// data folder ($XDG_DATA_HOME, else ~/.local/share), and the game as the default handler of latchwick:// links
 /// (mimeapps.list in $XDG_CONFIG_HOME, else ~/.config). A clicked link then starts the game, or reaches the one
-/// already running. Uninstalling removes exactly what installing wrote.
+/// already running. The entry and the icon are the ones shipped in assets/Desktop; the entry's Exec line is made
+/// to start this very build. Uninstalling removes exactly what installing wrote.
 /// </summary>
-public sealed class DesktopRegistration(string dataHome, string configHome, IReadOnlyList<string> command, string iconSource)
+public sealed class DesktopRegistration(string dataHome, string configHome, IReadOnlyList<string> command, string shippedFolder)
 {
     public const string EntryName = "latchwick.desktop";
     const string Scheme = "x-scheme-handler/latchwick";
@@ -30,8 +31,11 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
             Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"),
             Env("XDG_CONFIG_HOME") ?? Path.Combine(home, ".config"),
             LaunchCommandLine(),
-            Path.Combine(AppContext.BaseDirectory, "assets", "Images", "app", "latchwick.svg"));
+            ShippedFolder);
     }
+
+    /// <summary>Where the build keeps the menu entry and icon it installs.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "assets", "Desktop");
 
     /// <summary>How this executable is started again: its own launcher, or the .NET host with its assembly.</summary>
     static IReadOnlyList<string> LaunchCommandLine()
@@ -47,7 +51,7 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
         Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
         WriteWhole(EntryPath, Entry());
         Directory.CreateDirectory(Path.GetDirectoryName(IconPath)!);
-        File.Copy(iconSource, IconPath, overwrite: true);
+        File.Copy(Path.Combine(shippedFolder, "latchwick.svg"), IconPath, overwrite: true);
         SetDefaultHandler(EntryName);
         RefreshMenus();
     }
@@ -60,18 +64,14 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
         RefreshMenus();
     }
 
-    string Entry() => $"""
-        [Desktop Entry]
-        Type=Application
-        Name=Latchwick
-        Comment=A word-escape puzzle game: every level is a locked room
-        Exec={string.Join(' ', command.Select(QuoteArgument))} %u
-        Icon=latchwick
-        Terminal=false
-        Categories=Game;LogicGame;
-        MimeType={Scheme};
-
-        """;
+    /// <summary>The shipped entry with its Exec line starting this build, a clicked link as its argument.</summary>
+    string Entry()
+    {
+        var exec = $"Exec={string.Join(' ', command.Select(QuoteArgument))} %u";
+        var lines = File.ReadAllLines(Path.Combine(shippedFolder, EntryName))
+            .Select(l => l.StartsWith("Exec=", StringComparison.Ordinal) ? exec : l);
+        return string.Join('\n', lines) + "\n";
+    }
 
     /// <summary>
     /// An argument of Exec: quoted as the desktop-entry format asks (inside double quotes, a backslash before

@@ -35,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("uninstall", LaunchCommand.Uninstall)]
     [InlineData("--help", LaunchCommand.Help)]
     [InlineData("-h", LaunchCommand.Help)]
+    [InlineData("--version", LaunchCommand.Version)]
     public void Commands_are_recognised(string arg, LaunchCommand expected) =>
         Assert.Equal(expected, CommandLine.Parse([arg]).Command);
 

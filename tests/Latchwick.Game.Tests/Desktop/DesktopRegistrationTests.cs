@@ -14,7 +14,7 @@ public sealed class DesktopRegistrationTests : IDisposable
     public void Dispose() => Directory.Delete(home, recursive: true);
 
     DesktopRegistration Registration(params string[] command) =>
-        new(DataHome, ConfigHome, command, Path.Combine(AppContext.BaseDirectory, "assets", "Images", "app", "latchwick.svg"));
+        new(DataHome, ConfigHome, command, DesktopRegistration.ShippedFolder);
 
     [Fact]
     public void Install_writes_the_entry_icon_and_link_handler_once_and_uninstall_takes_only_those_away()
@@ -27,7 +27,8 @@ public sealed class DesktopRegistrationTests : IDisposable
         registration.Install();
 
         var entry = File.ReadAllText(Entry);
-        Assert.Contains("Exec=\"/opt/latch wick/Latchwick\" %u\n", entry);
+        Assert.Equal(File.ReadAllText(Path.Combine(DesktopRegistration.ShippedFolder, DesktopRegistration.EntryName))
+            .Replace("Exec=latchwick %u", "Exec=\"/opt/latch wick/Latchwick\" %u"), entry);
         Assert.Contains("MimeType=x-scheme-handler/latchwick;", entry);
         Assert.True(File.Exists(Icon));
         Assert.Equal(

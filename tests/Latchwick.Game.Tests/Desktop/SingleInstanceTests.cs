@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Latchwick.Desktop.Launch;
 
 namespace Latchwick.Game.Tests.Desktop;
@@ -18,7 +17,8 @@ public sealed class SingleInstanceTests : IDisposable
         var received = new BlockingCollection<string>();
         running.LinkReceived += received.Add;
 
-        var (exitCode, output) = RunGame("--data-dir", folder, "latchwick://giftcode?code=ABC");
+        // No display: a second launch must hand over without ever opening a window.
+        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, "latchwick://giftcode?code=ABC"], withDisplay: false);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("already running", output);
@@ -57,23 +57,5 @@ public sealed class SingleInstanceTests : IDisposable
         Assert.True(SingleInstance.HandOver(folder, null));
         Assert.True(SingleInstance.HandOver(folder, "latchwick://giftcode?code=A\nlatchwick://giftcode?code=B"));
         Assert.Equal(["", "latchwick://giftcode?code=A"], received.Take(2));
-    }
-
-    static (int ExitCode, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(Latchwick.Desktop.Program).Assembly.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        // No display: a second launch must hand over without ever opening a window.
-        start.Environment.Remove("DISPLAY");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the second launch did not end within a minute");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
