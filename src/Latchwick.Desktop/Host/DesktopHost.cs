@@ -66,6 +66,15 @@ public sealed class DesktopHost : IHostBridge
 
     void Post(string receiver, string method, string argument) => world.PostMessage(receiver, method, argument);
 
+    /// <summary>
+    /// A link that reached the game while it runs (a later launch handed it over): the game's launch-link checker
+    /// handles it as it handles the one the game started with. Safe from any thread; an empty link is none.
+    /// </summary>
+    public void DeliverLaunchLink(string link)
+    {
+        if (link.Length > 0) Post(HostReceivers.ApplicationStart, "HandleOpenURL", link);
+    }
+
     /// <summary>Called by the runner every frame.</summary>
     internal void Tick() => Scheduler.RunDue();
 
