@@ -227,6 +227,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (info == null || string.IsNullOrEmpty(answer)) return;
         var revealed = info.HintLetter ?? "";
         if (revealed.Length >= answer.Length) return;
+        // A word waiting for its verdict or a letter still flying keeps the hint waiting: nothing is charged.
+        if (InputDevicePanel.Instance is { CanTakeHint: false }) return;
 
         var paidWithCoins = !isFree && !isFreeBomb;
         var price = 0;
@@ -246,11 +248,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         if (levelView.AppendHintLetter(index, answer[index]))
         {
-            if (hintAnimPrefab != null)
-            {
-                var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
-                if (marker != null) levelView.RevealHint(marker, index, hintPos);
-            }
+            var marker = hintAnimPrefab == null ? null : Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
+            levelView.RevealHint(marker, index, hintPos);
             GameData.SaveProgress();
             if (paidWithCoins)
             {
