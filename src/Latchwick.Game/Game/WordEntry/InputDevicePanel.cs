@@ -22,7 +22,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
 {
     const float JudgeDelay = 0.1f;
     /// <summary>A bomb bought with coins costs the price its button shows.</summary>
-    const int BombPrice = BoosterButton.CoinPrice;
+    const int BombPrice = BombButton.Coins;
     const int RichCoins = 300;
 
     [SerializeField] WordPreviewer? wordPreviewer;
