@@ -177,7 +177,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         levelView?.OnGameOver();
 
         var order = currentLevelOrder;
+        // A first clear's coins are credited together with the clear and reach the disk in the same save: the
+        // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
+        // them nor pays them twice.
+        if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
         GameData.Win(order);
+        // Win saves the store only when it moves on; the last level's clear and its coins are saved here.
+        CPlayerPrefs.Save();
         GameData.SaveProgress();
 
         var behaviour = UserBehaviour.Instance;
