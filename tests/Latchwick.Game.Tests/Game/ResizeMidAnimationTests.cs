@@ -22,3 +22,60 @@ public sealed class ResizeMidAnimationTests : GameSceneTest
         Assert.Equal(rest, leaf.AnchoredPosition);
     }
 }
+
+/// <summary>The bone of level 1031 (the first room of group C) and the window resized on its way through the bag.</summary>
+public sealed class StoryItemResizeTests() : GameSceneTest(shippedLevels: true)
+{
+    const float PopupShown = 0.55f + 0.25f + 2f + 0.25f;
+    const float Fly = 0.5f;
+
+    Node Room => Controller.LevelView!.Node;
+
+    Node FindBone()
+    {
+        Platform.Answers[nameof(Latchwick.Game.Platform.IPlatformAPI.GetTestUserGroup)] = "C";
+        StartGame(order: 1);
+        Assert.Equal("Level_1031", Room.Name);
+        var bone = Room.Find("Nightstand/OpenDrawer/Bone")!;
+        Runner.Tap(Room.Find("Nightstand/DrawerTap")!);
+        Runner.RunFor(0.5f);
+        Runner.Tap(Room.Find("Nightstand/OpenDrawer")!);
+        Runner.Frames(2);
+        return bone;
+    }
+
+    static void AssertAt(Node expected, Node item, string what) =>
+        Assert.True(Vector3.Distance(expected.Position, item.Position) < 0.01f,
+            $"{what}: the bone is at {item.Position}, {expected.Name} at {expected.Position}");
+
+    [Theory]
+    [InlineData(1f, 380, 1000)]              // while the pop-up shows it
+    [InlineData(PopupShown + 0.2f, 380, 1000)] // on its flight into the bag
+    public void Resized_before_the_bone_lands_it_lands_in_its_slot(float at, int width, int height)
+    {
+        var bone = FindBone();
+        Runner.RunFor(at);
+        Runner.World.SetScreenSize(width, height);
+        Runner.RunFor(PopupShown + Fly + 0.5f - at);
+
+        AssertAt(Room.Find("Bag/Slot1")!, bone, "in the bag");
+    }
+
+    [Theory]
+    [InlineData(false)] // resized while it waits in the bag
+    [InlineData(true)]  // resized on its flight to the kennel
+    public void Resized_after_the_bone_is_in_the_bag_it_flies_to_the_kennel(bool duringFlight)
+    {
+        var bone = FindBone();
+        Runner.RunFor(PopupShown + Fly + 0.5f);
+        if (!duringFlight) Runner.World.SetScreenSize(380, 1000);
+        Runner.RunFor(1f);
+
+        Runner.Tap(Room.Find("Kennel")!);
+        Runner.RunFor(0.2f);
+        if (duringFlight) Runner.World.SetScreenSize(380, 1000);
+        Runner.RunFor(Fly - 0.2f + 2f / 60f);
+
+        AssertAt(Room.Find("BoneUsePose")!, bone, "at the kennel");
+    }
+}
