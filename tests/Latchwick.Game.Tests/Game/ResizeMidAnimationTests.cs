@@ -21,6 +21,37 @@ public sealed class ResizeMidAnimationTests : GameSceneTest
 
         Assert.Equal(rest, leaf.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_clue_zoomed_again_after_the_window_narrowed_fits_the_narrow_window()
+    {
+        StartGame(order: 1);
+        var dog = Controller.LevelView!.Node.Find("DogPicture")!;
+        Runner.Tap(dog);
+        Runner.RunFor(0.5f);
+        var copy = dog.GetComponent<Latchwick.Game.Game.Room.TriggerElement>()!.target!;
+        Assert.Equal(2.6f, copy.LocalScale.X, 2);
+        Runner.Tap(copy);
+        Runner.RunFor(0.5f);
+
+        // 380 x 1000 pixels is a canvas of 730 x 1920 units: the room, and so the zoomed copy, shows 730 / 1080 as large.
+        Runner.World.SetScreenSize(380, 1000);
+        Runner.Frames(2);
+        Runner.Tap(dog);
+        Runner.RunFor(0.5f);
+
+        Assert.Equal(2.6f * 730f / 1080f, copy.LocalScale.X, 2);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        copy.GetWorldCorners(corners);
+        var halfWidth = Runner.World.CanvasSize.X / 2 / 100f;
+        Assert.True(corners[0].X >= -halfWidth && corners[2].X <= halfWidth, $"the zoomed dog spans {corners[0].X:0.00} to {corners[2].X:0.00}");
+
+        // It shrinks back to the dog as the narrow room shows it.
+        Runner.Tap(copy);
+        Runner.RunFor(0.5f);
+        Assert.True(dog.ActiveSelf);
+        Assert.False(copy.ActiveSelf);
+    }
 }
 
 /// <summary>The bone of level 1031 (the first room of group C) and the window resized on its way through the bag.</summary>
