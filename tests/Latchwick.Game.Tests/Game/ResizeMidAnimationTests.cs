@@ -109,4 +109,24 @@ public sealed class StoryItemResizeTests() : GameSceneTest(shippedLevels: true)
 
         AssertAt(Room.Find("BoneUsePose")!, bone, "at the kennel");
     }
+
+    [Theory]
+    [InlineData(0.02f, 0.02f)] // near the lower left corner
+    [InlineData(0.5f, 0.85f)]  // high up, below the top bar
+    public void In_a_narrowed_window_a_tap_near_an_edge_closes_the_found_item_pop_up(float x, float y)
+    {
+        // The start-up screen, as the splash records it.
+        Latchwick.Game.Core.Reg.ScreenSize = new Vector2(1080, 1920);
+        var bone = FindBone();
+        Runner.World.SetScreenSize(380, 1000);
+        Runner.Frames(2);
+        Assert.NotNull(Room.GetComponentInChildren<Latchwick.Game.Game.Room.Clues>());
+
+        Runner.Tap(new Vector2(380 * x, 1000 * y));
+        Runner.Frames(2);
+
+        Assert.Null(Room.GetComponentInChildren<Latchwick.Game.Game.Room.Clues>());
+        Runner.RunFor(Fly + 0.1f);
+        AssertAt(Room.Find("Bag/Slot1")!, bone, "in the bag");
+    }
 }
