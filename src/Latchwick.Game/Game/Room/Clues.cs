@@ -2,7 +2,6 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
-using Latchwick.Game.Core;
 using Latchwick.Game.Flow.Layout;
 
 namespace Latchwick.Game.Game.Room;
