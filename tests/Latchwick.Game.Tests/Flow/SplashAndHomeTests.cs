@@ -91,3 +91,18 @@ public sealed class SplashAndHomeTests : GameRun
         Assert.Single(Opened(DialogType.FreeCoinsClamDialog));
     }
 }
+
+/// <summary>Home while the welcome reward's dialog does not exist yet: the reward is kept for when it can be shown.</summary>
+public sealed class WelcomeRewardWithoutDialogTests : GameRun
+{
+    [Fact]
+    public void Home_uses_nothing_up_when_the_welcome_dialog_cannot_open()
+    {
+        Assert.False(DialogManager.HasLayout(DialogType.FreeCoinsClamDialog));
+        WaitForHome();
+        Runner.RunFor(1);
+
+        Assert.False(Reg.isWelcomRewardClaimed);
+        Assert.True(Reg.PlatformAPI!.IsShowWelcomReward(), "the host still has today's welcome reward to give");
+    }
+}
