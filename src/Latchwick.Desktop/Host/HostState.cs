@@ -39,6 +39,8 @@ sealed class HostState
             try
             {
                 data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path)) ?? new Data();
+                // A list written as null, or with null entries, means no more than the codes it does name.
+                data.RedeemedGiftCodes = data.RedeemedGiftCodes?.Where(code => code != null).ToList() ?? [];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {

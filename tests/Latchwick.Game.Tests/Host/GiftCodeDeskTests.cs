@@ -101,4 +101,15 @@ public class GiftCodeDeskTests : DesktopHostTest
         Runner.RunFor(0.7f);
         Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received));
     }
+
+    [Theory]
+    [InlineData("""{"RedeemedGiftCodes": null}""")]
+    [InlineData("""{"RedeemedGiftCodes": [null, "OTHER"]}""")]
+    public void A_host_state_with_gaps_in_its_redeemed_codes_still_answers(string state)
+    {
+        File.WriteAllText(Path.Combine(DataFolder, HostState.FileName), state);
+        Start();
+        Assert.Equal((0, "", 50), Verify("WELCOME50"));
+        Assert.Equal(303, Verify("WELCOME50").Code);
+    }
 }
