@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Platform;
 using static Latchwick.Desktop.Host.HostClass;
 
@@ -191,19 +193,11 @@ public sealed class DesktopHost : IHostBridge
     /// </summary>
     int? RemoteValue(string key)
     {
-        if (remoteConfig.Text == null) return null;
-        try
-        {
-            var node = JsonNode.Parse(remoteConfig.Text)?[key];
-            if (node is not JsonValue value) return null;
-            if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
-            if (value.TryGetValue<int>(out var number)) return number;
-            if (value.TryGetValue<string>(out var text) && int.TryParse(text, out number)) return number;
-            return null;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
+        if (RemoteJson.ParseObject(remoteConfig.Text)?[key] is not JsonValue value) return null;
+        if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
+        if (value.TryGetValue<int>(out var number)) return number;
+        if (value.TryGetValue<string>(out var text)
+            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out number)) return number;
+        return null;
     }
 }

@@ -86,6 +86,18 @@ public sealed class InputSystem
     }
 
     /// <summary>
+    /// Takes every key of this frame, the back key and typed characters included, for a view that covers the game
+    /// and owns the keyboard while it is up (from a handler on <see cref="World.InputPhase"/>).
+    /// </summary>
+    public void UseKeys()
+    {
+        BackPressed = false;
+        Array.Clear(keysDown);
+        typed.Clear();
+        typedText = "";
+    }
+
+    /// <summary>
     /// While true every queued event is dropped and nothing reads as pressed; turning it on cancels a press
     /// in progress without a click.
     /// </summary>

@@ -200,7 +200,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         levelView?.OnGameOver();
 
         var order = currentLevelOrder;
+        // A first clear's coins are credited together with the clear and reach the disk in the same save: the
+        // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
+        // them nor pays them twice.
+        if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
         GameData.Win(order);
+        // Win saves the store only when it moves on; the last level's clear and its coins are saved here.
+        CPlayerPrefs.Save();
         GameData.SaveProgress();
 
         var behaviour = UserBehaviour.Instance;
@@ -250,6 +256,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (info == null || string.IsNullOrEmpty(answer)) return;
         var revealed = info.HintLetter ?? "";
         if (revealed.Length >= answer.Length) return;
+        // A word waiting for its verdict or a letter still flying keeps the hint waiting: nothing is charged.
+        if (InputDevicePanel.Instance is { CanTakeHint: false }) return;
 
         var paidWithCoins = !isFree && !isFreeBomb;
         var price = 0;
@@ -269,11 +277,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         if (levelView.AppendHintLetter(index, answer[index]))
         {
-            if (hintAnimPrefab != null)
-            {
-                var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
-                if (marker != null) levelView.RevealHint(marker, index, hintPos);
-            }
+            var marker = hintAnimPrefab == null ? null : Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
+            levelView.RevealHint(marker, index, hintPos);
             GameData.SaveProgress();
             if (paidWithCoins)
             {

@@ -159,14 +159,14 @@ public sealed class AndroidAPI(IHostBridge host) : IPlatformAPI
 
     // ---------------------------------------------------------------- host calls
 
-    static void Call(IHostClass? handle, string method, params object[] args) => handle?.TryCallStatic(method, args, out _);
+    static void Call(IHostClass? handle, string method, params object[] args) => handle.TryCall(method, args, out _);
 
     static bool CallBool(IHostClass? handle, string method, bool withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) && result is bool value ? value : withoutHost;
+        handle.TryCall(method, args, out var result) && result is bool value ? value : withoutHost;
 
     static int CallInt(IHostClass? handle, string method, int withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) && result is int value ? value : withoutHost;
+        handle.TryCall(method, args, out var result) && result is int value ? value : withoutHost;
 
     static string? CallString(IHostClass? handle, string method, string? withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) ? result as string : withoutHost;
+        handle.TryCall(method, args, out var result) ? result as string : withoutHost;
 }

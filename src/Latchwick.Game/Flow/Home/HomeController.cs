@@ -57,13 +57,18 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         }
     }
 
-    /// <summary>The host decides whether a welcome reward is due; the run offers it at most once.</summary>
+    /// <summary>
+    /// The host decides whether a welcome reward is due; the run offers it at most once. The host counts the day's
+    /// reward as given when asked, so it is asked only when the dialog can open, and the run marks it only once the
+    /// dialog is up: a reward nobody saw is not used up.
+    /// </summary>
     void OfferWelcomeReward()
     {
-        if (Reg.isWelcomRewardClaimed || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
+        if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return;
+        if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
         DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
             new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
-        Reg.isWelcomRewardClaimed = true;
+        Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
     }
 
     public override void Dispose()

@@ -59,10 +59,10 @@ public sealed class LevelView : Behaviour
     /// Flies <paramref name="hintAnim"/> from <paramref name="fromPosition"/> (world) to the first lock, sized like the
     /// lock, and has the word panel fly its own marker into answer cell <paramref name="index"/>.
     /// </summary>
-    public void RevealHint(HintAnim hintAnim, int index, Vector3 fromPosition)
+    public void RevealHint(HintAnim? hintAnim, int index, Vector3 fromPosition)
     {
         InputDevicePanel.Instance?.RevealHint(index, fromPosition);
-        if (FirstLock is not { } firstLock) return;
+        if (hintAnim == null || FirstLock is not { } firstLock) return;
         float side = firstLock.Node.RectSize.X;
         hintAnim.Node.SetSize(side, side);
         hintAnim.StartWith(fromPosition, firstLock.Node.Position, null);
