@@ -99,6 +99,8 @@ public sealed class RaylibInput : IDisposable
             (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
         };
         for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
         return keys.ToArray();

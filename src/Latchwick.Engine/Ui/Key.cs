@@ -5,4 +5,5 @@ public enum Key
 {
     Escape, Backspace, Enter, Space,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Left, Right,
 }
