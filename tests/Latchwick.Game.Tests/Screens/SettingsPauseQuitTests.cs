@@ -202,6 +202,8 @@ public sealed class SettingsPauseQuitTests : GameRun
         Assert.True(Shows(how, "Pages/OpenLock") && !Shows(how, "Pages/TapClue"));
         Runner.PressKey(Key.Right);
         Assert.Equal(2, how.PageIndex);
+        Runner.PressKey(Key.Right);
+        Assert.Same(how, DialogManager.GetCurrentDialog());
         Assert.Equal("GOT IT", how.Node.Find(Card + "Next/Label")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
         Runner.PressKey(Key.Left);
         Assert.Equal(1, how.PageIndex);

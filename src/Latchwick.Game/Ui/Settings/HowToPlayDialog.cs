@@ -8,7 +8,8 @@ namespace Latchwick.Game.Ui.Settings;
 
 /// <summary>
 /// Three illustrated pages of how a room is solved: tap things to find clues, tap the lock, type the answer.
-/// The arrows (and the Left and Right keys) turn the pages; the last page's button closes the dialog.
+/// The button and the Right key turn the pages on, the arrow and the Left key back; the last page's button closes
+/// the dialog.
 /// </summary>
 public sealed class HowToPlayDialog : DialogBase<DialogContext>
 {
@@ -53,7 +54,8 @@ public sealed class HowToPlayDialog : DialogBase<DialogContext>
     protected override void Update()
     {
         if (closing || !ReferenceEquals(DialogManager.GetCurrentDialog(), this)) return;
-        if (Input.GetKeyDown(Key.Right)) OnNextClicked();
+        // The arrow keys only turn pages; leaving after the last one is the button's (or Enter's) job.
+        if (Input.GetKeyDown(Key.Right) && PageIndex + 1 < pages.Count) OnNextClicked();
         else if (Input.GetKeyDown(Key.Left)) OnBackClicked();
     }
 
