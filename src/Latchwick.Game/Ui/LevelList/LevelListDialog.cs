@@ -78,8 +78,6 @@ public sealed class LevelListDialog : DialogBase<LevelListDialogContext>, IPoint
 
     public int PaginalCount => paginalCount;
 
-    public MoveDirection Direction => direction;
-
     /// <summary>Where the strip stands, in pages from 1.</summary>
     public float PagePosition => pagePosition;
 
