@@ -10,8 +10,8 @@ namespace Latchwick.Desktop.Host;
 /// <summary>
 /// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
 /// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
-/// cannot serve (FAQ pages, other installed apps) stays out of its tables, so the game gives its answers for a
-/// missing host there.
+/// cannot serve (other installed apps) stays out of its tables, so the game gives its answers for a missing host
+/// there. Help pages come from the game's own text (assets/Host/help.json) on a card of the host.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
 {
@@ -46,6 +46,7 @@ public sealed class DesktopHost : IHostBridge
         Ads = new DemoAds(options.AdsEnabled, Scheduler, Post, Overlay.Ad);
         Checkout = new Checkout(StoreCatalogue.Load(options.AssetsDirectory), Post, Overlay.Checkout);
         GiftCodes = new GiftCodeDesk(options, State, Scheduler, Post);
+        Help = HelpPages.Load(options.AssetsDirectory);
         Overlay.Runner.Attach(this);
         BuildClasses(clock);
     }
@@ -63,6 +64,7 @@ public sealed class DesktopHost : IHostBridge
     internal DemoAds Ads { get; }
     internal Checkout Checkout { get; }
     internal GiftCodeDesk GiftCodes { get; }
+    internal HelpPages Help { get; }
 
     public IHostClass? BindClass(string className) => classes.GetValueOrDefault(className);
 
@@ -131,6 +133,7 @@ public sealed class DesktopHost : IHostBridge
             .On("shareImg", a => CopyToClipboard(Text(a, 0), "Picture location copied to the clipboard"))
             .On("rateUs", _ => RecordRating())
             .On("sendFeedback", SendFeedback)
+            .On("showFAQ", a => Overlay.Help.Show(Help.For(Number(a, 0))))
             .On("getAppName", _ => AppName)
             .On("getVersionName", _ => options.VersionName)
             .On("verifyGiftCode", a => GiftCodes.Verify(Text(a, 0)))

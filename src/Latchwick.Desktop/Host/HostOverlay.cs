@@ -15,6 +15,7 @@ sealed class HostOverlay
         Jiggle = root.AddComponent<PictureJiggle>();
         Ad = DemoAdOverlay.Build(root);
         Checkout = CheckoutOverlay.Build(root);
+        Help = HelpCardOverlay.Build(root);
         Toast = HostToast.Build(root);
         HostKeyboard.Attach(root, Ad, Checkout);
     }
@@ -24,6 +25,7 @@ sealed class HostOverlay
     public PictureJiggle Jiggle { get; }
     public DemoAdOverlay Ad { get; }
     public CheckoutOverlay Checkout { get; }
+    public HelpCardOverlay Help { get; }
     public HostToast Toast { get; }
 
     public static HostOverlay Create(World world)

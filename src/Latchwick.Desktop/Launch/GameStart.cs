@@ -34,7 +34,7 @@ public static class GameStart
     /// <summary>Forgets the player's progress and settings: the preference store and the record of the level in play.</summary>
     public static void Reset(string dataFolder)
     {
-        foreach (var file in new[] { PreferencesFile, GameData.ProgressFileName })
+        foreach (var file in new[] { PreferencesFile, GameData.ProgressFileName, GameData.FrontierFileName })
         {
             var path = Path.Combine(dataFolder, file);
             if (!File.Exists(path)) continue;

@@ -190,8 +190,8 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>
-    /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
-    /// for dialogs whose own layouts do not exist yet.
+    /// An assets folder inside the data folder: the shipped game data, with stand-in layouts (<see cref="ContextDialog"/>)
+    /// for the given dialogs in place of their own (or for dialogs whose own layouts do not exist yet).
     /// </summary>
     protected string AssetsWithStandIns(params DialogType[] types)
     {
@@ -202,7 +202,9 @@ public abstract class GameRun : GameStateTest
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+        // A stood-in type gets a file of its own: writing through a link would overwrite the shipped layout.
+        var stoodIn = types.Select(t => t + ".json").ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")).Where(f => !stoodIn.Contains(Path.GetFileName(f))))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));

@@ -12,6 +12,7 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -416,7 +417,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     {
         SceneNavigator.ShowLevelListDialog(() =>
         {
-            DialogManager.ShowDialog(DialogType.LevelListDialog, new DialogContext(), DialogShowOption.STACK);
+            var final = currentLevelOrder >= GameData.GetLevelsCount();
+            DialogManager.ShowDialog(DialogType.LevelListDialog, new LevelListDialogContext(final), DialogShowOption.STACK);
             if (!isDestroy && DialogManager.IsDialogShowing(DialogType.LevelListDialog)) CloseImmediate();
         });
     }
