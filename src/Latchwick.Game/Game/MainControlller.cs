@@ -13,6 +13,7 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Game;
@@ -36,12 +37,16 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     [SerializeField] GameHUD? gameHUD = null;
     [SerializeField] HintAnim? hintAnimPrefab = null;
     [SerializeField] BlockLayer? blockLayer = null;
+    [SerializeField] OperationGuide? operationGuide = null;
 
     LevelView? levelView;
     int currentLevelOrder;
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+
+    /// <summary>The clear of the level in play is on record: a later <c>GameOver</c> (the guide's own) records nothing twice.</summary>
+    bool clearRecorded;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -52,9 +57,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         base.Initialize(context);
         gameHUD?.Initialize();
+        operationGuide?.Init();
         RegEvents();
         EnterLevel();
+        GuideManager.TriggerGuide();
     }
+
+    internal OperationGuide? OperationGuide => operationGuide;
 
     public override void Dispose()
     {
@@ -68,6 +77,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         }
         if (AnimLayer.Instance != null) AnimLayer.Instance.CurrentElement = null;
         gameHUD?.Dispose();
+        operationGuide?.Dispose();
         blockLayer?.Show();
         base.Dispose();
     }
@@ -76,6 +86,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     public override void OnEscape()
     {
         if (blockLayer != null && blockLayer.Node.ActiveSelf) return;
+        // While a guide dims the room (the first knock, a clue it waits on) the key is ignored rather than leaving the level.
+        if (MaskLayer.Instance is { Node.ActiveSelf: true }) return;
         // A clue shown enlarged is the topmost thing unless a dialog covers it: the key sends it back first.
         if (!SceneNavigator.IsInTransition && !DialogManager.IsDialogShowing() && AnimLayer.Instance?.TakeBackKey() == true) return;
         base.OnEscape();
@@ -103,7 +115,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.AddEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.AddEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.AddEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.AddEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     void RemoveEvents()
@@ -115,7 +128,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.RemoveEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.RemoveEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.RemoveEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.RemoveEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
@@ -152,19 +166,37 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
+        clearRecorded = false;
+        if (operationGuide != null)
+        {
+            operationGuide.SetData(currentProgressInfo);
+            operationGuide.IsActive = true;
+        }
         blockLayer?.Hide();
     }
 
     static Node? LoadRoom(int levelId) =>
         Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
 
-    /// <summary>The first run's knock on the door dims the room; once the knock is over the room is the player's again.</summary>
-    void OnGuideDoorAnimFinish(AppEvent evt) => MaskLayer.Instance?.Hide();
+    void OnGameWillFinish(AppEvent evt)
+    {
+        blockLayer?.Show();
+        if (operationGuide != null) operationGuide.IsActive = false;
+    }
 
-    void OnGameWillFinish(AppEvent evt) => blockLayer?.Show();
+    void OnDialogOpened(AppEvent<DialogType> evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = true;
+    }
+
+    void OnDialogCleared(AppEvent evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = false;
+    }
 
     void OnGameOver(AppEvent evt)
     {
+        if (clearRecorded) return;
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
         CancelPendingStep();
@@ -176,7 +208,11 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         levelView?.OnGameOver();
 
+        // The first level is cleared only once its guides are done: the last of them raises GameOver again.
+        if (currentLevelOrder == 1 && !MiniStoryPrefs.AllGuidesCompleted) return;
+
         var order = currentLevelOrder;
+        clearRecorded = true;
         GameData.Win(order);
         GameData.SaveProgress();
 

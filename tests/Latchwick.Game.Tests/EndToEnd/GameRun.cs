@@ -44,10 +44,18 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
+    /// <summary>
+    /// Whether the run is a new player's, taught the first level by the guides. Otherwise the data folder is an
+    /// install that was launched before, which the guides leave alone. Read when the run starts.
+    /// </summary>
+    protected virtual bool Guided => false;
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
     IDisposable? assets;
+
+    const string LaunchCountKey = "us_launch_count";
 
     void Start()
     {
@@ -58,6 +66,7 @@ public abstract class GameRun : GameStateTest
         CoinCanvas.ResetForTests();
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
+        if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,

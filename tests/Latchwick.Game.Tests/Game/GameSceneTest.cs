@@ -109,11 +109,13 @@ public abstract class GameSceneTest : GameStateTest
 
     /// <summary>
     /// Starts the run at <paramref name="order"/> (with <paramref name="maxPassed"/> cleared) and enters the game
-    /// scene as the navigator would. Unless told otherwise the player has already seen the first run's knock on the door.
+    /// scene as the navigator would. Unless told otherwise the player has already seen the first run's knock on the door
+    /// and is done with the guides (no guide runs here: the splash that starts them is not run).
     /// </summary>
-    protected void StartGame(int order = 1, int maxPassed = 0, int coins = 500, bool doorGuideSeen = true)
+    protected void StartGame(int order = 1, int maxPassed = 0, int coins = 500, bool doorGuideSeen = true, bool guidesDone = true)
     {
         CPlayerPrefs.SetBool("is_guide_anim_shown", doorGuideSeen);
+        CPlayerPrefs.SetBool("is_all_guides_completed", guidesDone);
         CPlayerPrefs.SetInt("max_passed_level", maxPassed);
         CPlayerPrefs.SetInt("current_level", order);
         GameData.Init();
