@@ -50,6 +50,9 @@ public abstract class GameRun : GameStateTest
     /// </summary>
     protected virtual bool Guided => false;
 
+    /// <summary>The test group the host reports for the player; read when the run starts.</summary>
+    protected virtual string TestGroup => "A";
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
@@ -71,6 +74,7 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            TestGroup = TestGroup,
         });
     }
 
@@ -101,7 +105,8 @@ public abstract class GameRun : GameStateTest
     {
         if (!Runner.RunUntil(condition, (int)(seconds * 60)))
             Assert.Fail($"waited {seconds} s for {what} (scene: {Scene?.GetType().Name ?? "none"}, " +
-                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}])");
+                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}]; " +
+                        $"errors logged: [{string.Join(" | ", Logged(LogLevel.Error).TakeLast(3))}])");
     }
 
     /// <summary>Waits for the splash to hand over to an uncovered home screen.</summary>
