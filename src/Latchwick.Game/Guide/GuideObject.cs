@@ -30,6 +30,9 @@ public abstract class GuideObject : Behaviour, IGuideObject
 
     public GuideRecord? Record => guideRecord;
 
+    /// <summary>The first object the spotlight lifts, which the spotlight keeps its hole on; none when nothing is lifted.</summary>
+    public Node? FocusElement => elements.Count > 0 ? elements[0] : null;
+
     protected int StepId => guideRecord?.StepId ?? 0;
 
     protected override void Awake()

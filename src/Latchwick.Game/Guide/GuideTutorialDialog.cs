@@ -35,6 +35,8 @@ public sealed class GuideTutorialDialog : DialogBase<GuideTutorialDialogContext>
     Vector3 _maskScale = Vector3.One;
     Vector3 _handClickPosition;
     IGuideObject? guide;
+    Node? focus;
+    Vector3 focusOffset;
     bool hasText;
     Tween? maskTween;
     Sequence? handTween;
@@ -53,6 +55,8 @@ public sealed class GuideTutorialDialog : DialogBase<GuideTutorialDialogContext>
         _handClickPosition = c.HandPosition ?? c.MaskPosition;
         guide = c.Object;
         guide?.OnAttach(this);
+        focus = (guide as GuideObject)?.FocusElement;
+        if (focus != null) focusOffset = _maskPosition - focus.Position;
         hasText = !string.IsNullOrEmpty(c.GuideText);
         textContent?.SetActive(hasText);
         if (!hasText) return;
@@ -122,6 +126,23 @@ public sealed class GuideTutorialDialog : DialogBase<GuideTutorialDialogContext>
         return handTween;
     }
 
+    /// <summary>
+    /// The room can move under the spotlight (the window resized, a narrow window fitting the room): the hole, the
+    /// hand and the ring keep to the lifted object.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (focus == null || focus.IsDestroyed) return;
+        var at = focus.Position + focusOffset;
+        var delta = at - _maskPosition;
+        if (delta.LengthSquared() < 1e-10f) return;
+        _maskPosition = at;
+        _handClickPosition += delta;
+        if (_mask != null) _mask.Position = at;
+        if (_hand != null) _hand.Position += delta;
+        if (_halo != null) _halo.Node.Position += delta;
+    }
+
     void OnFullScreenClicked()
     {
         dialogContext?.CallBack?.Invoke();
@@ -132,6 +153,7 @@ public sealed class GuideTutorialDialog : DialogBase<GuideTutorialDialogContext>
     {
         guide?.OnDetach();
         guide = null;
+        focus = null;
         if (hasText)
         {
             fullScreenBtn?.OnClick.RemoveListener(OnFullScreenClicked);

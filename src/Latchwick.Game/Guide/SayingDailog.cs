@@ -5,6 +5,7 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Game.WordEntry;
 
 namespace Latchwick.Game.Guide;
 
@@ -22,6 +23,9 @@ public sealed class SayingDailog : DialogBase<SayingDailogContext>
     [SerializeField] CanvasGroup? dialogCanvasGroup = null;
     [SerializeField] Text? messageText = null;
     [SerializeField] ArrowTip? arrowTip = null;
+
+    /// <summary>Where the bubble stands (its y) while the word panel is open, so it never hides the letters it talks about.</summary>
+    [SerializeField] float raisedY = 380;
 
     int currentIndex;
     bool finishing;
@@ -47,6 +51,8 @@ public sealed class SayingDailog : DialogBase<SayingDailogContext>
     public override void DoOpenAction()
     {
         dialog?.SetActive(true);
+        if (dialog != null && InputDevicePanel.Instance is { Node.ActiveInHierarchy: true })
+            dialog.AnchoredPosition = dialog.AnchoredPosition with { Y = raisedY };
         ShowMessage();
     }
 
