@@ -142,7 +142,8 @@ public static class GuideManager
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!root.TryGetProperty(nameof(GuideRecord.StepId), out var step) || !step.TryGetInt32(out var id)) return null;
+            if (!root.TryGetProperty(nameof(GuideRecord.StepId), out var step) || step.ValueKind != JsonValueKind.Number
+                || !step.TryGetInt32(out var id)) return null;
             return id;
         }
         catch (JsonException)

@@ -43,7 +43,7 @@ public abstract class GameSceneTest : GameStateTest
     static readonly DialogType[] RecordedDialogs =
     [
         DialogType.ShopDialog, DialogType.HintDialog, DialogType.LevelClearDialog, DialogType.PauseDialog,
-        DialogType.FreeCoinsDialog, DialogType.FreeCoinsClamDialog, DialogType.PreferDialog,
+        DialogType.FreeCoinsDialog, DialogType.FreeCoinsClamDialog, DialogType.PreferDialog, DialogType.UseHintDialog,
     ];
 
     readonly IDisposable assets;
@@ -53,7 +53,7 @@ public abstract class GameSceneTest : GameStateTest
     {
         var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
         var shipped = Resources.DefaultRoot;
-        foreach (var folder in new[] { "Templates", "Images", "Sound", "Configs", "Transitions" })
+        foreach (var folder in new[] { "Templates", "Images", "Sound", "Configs", "Transitions", "Guide" })
             if (Directory.Exists(Path.Combine(shipped, folder)))
                 Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(shipped, folder));
 
@@ -79,7 +79,7 @@ public abstract class GameSceneTest : GameStateTest
         }
 
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var dialog in new[] { "Toast", "LoadingDialog" })
+        foreach (var dialog in new[] { "Toast", "LoadingDialog", "SayingDailog", "GuideTutorialDialog" })
             File.Copy(Path.Combine(shipped, "Dialogs", dialog + ".json"), Path.Combine(dialogs, dialog + ".json"));
         foreach (var type in RecordedDialogs)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));
