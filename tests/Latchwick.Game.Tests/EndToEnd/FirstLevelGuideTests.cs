@@ -1,5 +1,7 @@
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Guide;
 
@@ -41,6 +43,30 @@ public sealed class FirstLevelGuideTests : GuidedRun
         var again = resumed.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
         WaitForSpotlightOn(again);
         Assert.Equal(3, StepOf(FirstLevelGuide.Key));
+    }
+
+    [Fact]
+    public void The_back_key_during_the_knock_stays_in_the_room_and_a_restart_after_the_knock_greets_without_knocking_again()
+    {
+        var home = WaitForHome();
+        Runner.RunFor(0.9f);
+        Runner.Tap(home.Node.Find("Play")!);
+        WaitFor(() => Game is { LevelView: not null } && MaskLayer.Instance is { Node.ActiveSelf: true }, "the first knock");
+        var game = Game!;
+        Runner.PressBack();
+        Runner.RunFor(0.5f);
+        Assert.Same(game, Game);
+        WaitFor(() => StepOf(PreludeGuide.Key) == 1, "the knock to end");
+        Assert.False(DialogManager.IsDialogShowing(DialogType.SayingDailog), "the greeting follows 0.3 s later");
+
+        Restart();
+        var again = WaitForHome();
+        Runner.RunFor(0.9f);
+        Runner.Tap(again.Node.Find("Play")!);
+        WaitFor(() => Game is { LevelView: not null } && !SceneNavigator.IsInTransition, "the room");
+        Assert.False(MaskLayer.Instance!.Node.ActiveSelf, "no second knock");
+        Greeted();
+        Assert.Equal(1, StepOf(FirstLevelGuide.Key));
     }
 
     [Fact]
