@@ -133,13 +133,15 @@ public sealed class OperationGuide : Behaviour
         accumulatedTimeForFreeHint = 0;
     }
 
-    /// <summary>Idle long enough: ripple the ring on the hint button, unless every letter is already revealed.</summary>
+    /// <summary>Idle long enough: ripple the ring on the hint button, unless every letter is already revealed or the level shows no such button.</summary>
     public void CheckStatus()
     {
         if (currentState == State.UseFreeHint) return;
         currentState = State.UseFreeHint;
         var info = currentLevelProgressInfo;
         if (info != null && (info.HintLetter?.Length ?? 0) >= info.LengthOfAnswer) return;
+        // A level that does not offer the clue hint button has nothing to ring.
+        if (brainHint is { ActiveInHierarchy: false }) return;
         recordCount++;
         if (guideRing != null && ringSprites.Count > 0) guideRing.Sprite = ringSprites[0];
         if (guide != null && brainHint != null) guide.Position = brainHint.Position;

@@ -59,15 +59,18 @@ public sealed class OperationGuideTests : GameSceneTest
         Assert.Equal(OperationGuide.State.None, Guide.CurrentState);
     }
 
-    [Fact]
-    public void With_every_letter_revealed_there_is_nothing_to_point_at()
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(3, true, false)]   // every letter already revealed: nothing to hint
+    [InlineData(1, false, false)]  // the first level shows no clue hint button
+    public void The_ring_needs_a_letter_left_to_hint_and_a_button_to_ring(int order, bool allRevealed, bool rings)
     {
-        StartGame(order: 3, maxPassed: 2);
-        Progress.HintLetter = Progress.Answer;
+        StartGame(order, maxPassed: order - 1);
+        if (allRevealed) Progress.HintLetter = Progress.Answer;
 
         Idle(25f);
 
-        Assert.False(Guide.IsRingShowing);
+        Assert.Equal(rings, Guide.IsRingShowing);
     }
 
     [Fact]
