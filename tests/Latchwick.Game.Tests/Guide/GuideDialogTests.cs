@@ -139,6 +139,26 @@ public sealed class GuideDialogTests : GameStateTest
     }
 
     [Fact]
+    public void A_spotlight_with_a_text_closes_on_a_tap_anywhere_after_calling_back()
+    {
+        var calls = 0;
+        AddGuide<LessonGuide>().Point("Tap the lock", () => calls++, Stage("Target"));
+        runner.RunFor(0.7f);
+        var spotlight = Spotlight!;
+        Assert.True(spotlight.Node.Find("TextContent")!.ActiveSelf);
+        Assert.Equal("Tap the lock", spotlight.Node.Find("TextContent/Bubble/Text")!.GetComponent<Text>()!.Value);
+
+        runner.Tap(Stage("Behind"));
+        runner.Frame();
+
+        Assert.Equal(1, calls);
+        Assert.Equal(0, Clicks("Behind"));
+        Assert.Null(Spotlight);
+        Assert.True(spotlight.IsDestroyed);
+        Assert.Null(Stage("Target").GetComponent<Canvas>());
+    }
+
+    [Fact]
     public void A_steady_spotlight_frame_allocates_nothing()
     {
         AddGuide<LessonGuide>().Point(Stage("Target"));
@@ -234,10 +254,12 @@ public sealed class LessonGuide : GuideObject
 
     public int Actions { get; private set; }
 
-    public void Point(params Node[] lifted)
+    public void Point(params Node[] lifted) => Point("", null, lifted);
+
+    public void Point(string text, Action? callback, params Node[] lifted)
     {
         SetElements(lifted);
-        Show(lifted[0].Position, 3, "", "", null);
+        Show(lifted[0].Position, 3, "", text, callback);
     }
 
     public override void DoAction()
