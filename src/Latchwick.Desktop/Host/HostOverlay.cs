@@ -16,7 +16,7 @@ sealed class HostOverlay
         Ad = DemoAdOverlay.Build(root);
         Checkout = CheckoutOverlay.Build(root);
         Toast = HostToast.Build(root);
-        HostBackKey.Attach(root, Ad, Checkout);
+        HostKeyboard.Attach(root, Ad, Checkout);
     }
 
     public Node Root { get; }

@@ -68,7 +68,8 @@ public static class GameData
     {
         levelVoList = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
-        mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
+        // A store edited by hand may hold a position before the first level; there is no such level to enter.
+        mCurrentLevel = Math.Max(1, CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1));
         GetSupplyLetter();
     }
 

@@ -44,6 +44,7 @@ public abstract class GameStateTest : IDisposable
         UserStrategy.ResetForTests();
         UserBehaviour.ResetForTests();
         GuideManager.ResetForTests();
+        IapStrategy.ResetForTests();
     }
 
     protected string DataFolder { get; }

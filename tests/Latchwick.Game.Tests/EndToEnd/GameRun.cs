@@ -50,7 +50,7 @@ public abstract class GameRun : GameStateTest
     /// </summary>
     protected virtual bool Guided => false;
 
-    /// <summary>The test group the host reports for the player; read when the run starts.</summary>
+    /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
     protected virtual string TestGroup => "A";
 
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
@@ -133,6 +133,17 @@ public abstract class GameRun : GameStateTest
         WaitFor(() => MaskLayer.Instance is not { Node.ActiveSelf: true }, $"the room of level {order} to take taps");
         Runner.RunFor(0.5f);
         return Game!;
+    }
+
+    /// <summary>Some levels start with the rating prompt or the special offer over the room: a player closes them.</summary>
+    protected void CloseLevelStartDialogs()
+    {
+        Runner.RunFor(MainControlller.OfferDelay + 0.2f);
+        while (DialogManager.GetCurrentDialog() is { DialogType: DialogType.RateUsDialog or DialogType.IAPGuideDialog } dialog)
+        {
+            Runner.Tap(dialog.Node.Find("Panel/Card/Close")!);
+            WaitFor(() => dialog.IsDestroyed, $"the {dialog.DialogType} to close");
+        }
     }
 
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);

@@ -90,6 +90,7 @@ public sealed class PlayThroughTests : GameRun
                 $"level {order} (id {id}) has no room: assets/Scenes/Level_{id}.json is missing");
             var game = WaitForRoom(order);
             AssertRoomOf(game, id);
+            CloseLevelStartDialogs();
 
             foreach (var clue in ClueElements(game))
                 if (clue.ActiveInHierarchy) ZoomInAndBack(clue, mustZoom: false);
