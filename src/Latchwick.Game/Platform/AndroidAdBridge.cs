@@ -28,6 +28,12 @@ public sealed class AndroidAdBridge : Behaviour
     /// </summary>
     public static Action<int>? OpenWelcomeBackReward { get; set; }
 
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        OpenWelcomeBackReward = null;
+    }
+
     protected override void Awake()
     {
         Instance = this;

@@ -44,8 +44,6 @@ sealed class RoomStage : IDisposable
     /// </summary>
     public static RoomStage Enter(LevelProgressInfo info, string? roomPath = null)
     {
-        TriggerElement.isDoElementAnim = false;
-        HintManager.Init();
         var stage = Node.Instantiate(Resources.Load<Node>("Fixtures/Stage")!);
         roomPath ??= $"Scenes/Level_{info.levelId}";
         var template = Resources.Load<Node>(roomPath) ?? throw new InvalidOperationException($"{roomPath} does not load");
@@ -64,6 +62,5 @@ sealed class RoomStage : IDisposable
         View.OnDispose();
         Layer.Clear();
         Node.DestroyImmediate(stage);
-        TriggerElement.isDoElementAnim = false;
     }
 }

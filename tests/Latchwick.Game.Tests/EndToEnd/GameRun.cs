@@ -65,10 +65,6 @@ public abstract class GameRun : GameStateTest
         if (AssetsRoot is { } root) assets = Resources.UseRoot(root);
         Runner = new HeadlessRunner();
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
         if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
@@ -85,10 +81,8 @@ public abstract class GameRun : GameStateTest
         PlayerPrefs.Save();
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
         assets?.Dispose();
-        PlatformHost.Bridge = null;
         PlayerPrefs.Reload();
-        ResetFacades();
-        GiftManager.ResetForTests(new Random());
+        RunState.ResetForTests();
         Start();
     }
 
@@ -231,11 +225,7 @@ public abstract class GameRun : GameStateTest
     public override void Dispose()
     {
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
-        PlatformHost.Bridge = null;
+        RunState.ResetForTests();
         assets?.Dispose();
         base.Dispose();
     }

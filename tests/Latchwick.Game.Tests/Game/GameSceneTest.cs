@@ -87,11 +87,7 @@ public abstract class GameSceneTest : GameStateTest
         assets = Resources.UseRoot(root);
 
         Runner.World.MakeCurrent();
-        TriggerElement.isDoElementAnim = false;
-        DialogManager.ResetForTests();
         ContextDialog.Opened.Clear();
-        SceneNavigator.IsInTransition = false;
-        SceneNavigator.ChangeScene(null);
         Platform.Answers[nameof(IPlatformAPI.GetTestUserGroup)] = "A";
         Reg.PlatformAPI = Platform.Api;
     }
@@ -163,9 +159,7 @@ public abstract class GameSceneTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
+        RunState.ResetForTests();
         assets.Dispose();
         base.Dispose();
     }

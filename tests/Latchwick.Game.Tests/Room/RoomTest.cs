@@ -57,8 +57,6 @@ public abstract class RoomTest : GameStateTest
         assets = Resources.UseRoot(MakeStageAssets(Path.Combine(DataFolder, "assets"), maskWakes: true));
 
         Runner.World.MakeCurrent();
-        TriggerElement.isDoElementAnim = false;
-        HintManager.Init();
         Platform = RecordingPlatform.Create();
         Platform.Answers[nameof(IPlatformAPI.GetTestUserGroup)] = "A";
         Platform.Answers[nameof(IPlatformAPI.IsUserBehaviorLogEnable)] = true;

@@ -10,7 +10,6 @@ public abstract class WordEntryTest : GameStateTest
 {
     protected WordEntryTest()
     {
-        DialogManager.ResetForTests();
         GameData.Init();
         Reg.PlatformAPI = Platform.Api;
     }
@@ -19,7 +18,7 @@ public abstract class WordEntryTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
     }
 }

@@ -49,7 +49,12 @@ public sealed class LevelView : Behaviour
         UserBehaviorUtil.TrackUserBehavior("game", "level_enter", levelName);
     }
 
-    public void OnDispose() => HintManager.Clear();
+    /// <summary>The room is going: nothing of it stays registered, and a zoom it leaves half done no longer holds up the next room's furniture.</summary>
+    public void OnDispose()
+    {
+        HintManager.Clear();
+        TriggerElement.isDoElementAnim = false;
+    }
 
     /// <summary>Hands a hint letter to the word panel; false when the panel does not exist, so nothing is charged.</summary>
     public bool AppendHintLetter(int index, char letter) =>
