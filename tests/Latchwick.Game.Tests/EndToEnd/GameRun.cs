@@ -44,6 +44,9 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
+    /// <summary>The link the game is started with, as a command-line argument; read when the run (re)starts.</summary>
+    protected virtual string? LaunchLink => null;
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
@@ -62,6 +65,7 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            LaunchLink = LaunchLink,
         });
     }
 

@@ -9,6 +9,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Launch;
 using Latchwick.Game.Ui.ClueHints;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -65,6 +66,9 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
         Reg.isWelcomRewardClaimed = true;
     }
+
+    /// <summary>A link the game was started with is acted on once home is up (a gift code, say).</summary>
+    protected override void Start() => ApplicationStart.Instance?.TryCheck();
 
     public override void Dispose()
     {
