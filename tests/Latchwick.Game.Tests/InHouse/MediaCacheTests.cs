@@ -80,7 +80,7 @@ public class MediaCacheTests : GameStateTest
     public void A_url_whose_base64_holds_a_slash_caches_fine()
     {
         server.Serve("/m/clip.gif", Picture);
-        var url = Enumerable.Range(0, 100).Select(i => server.Url($"/m/clip.gif?v={i}"))
+        var url = Enumerable.Range(0, 100).Select(i => server.Url("/m/clip.gif") + "?" + new string('a', i) + "?v")
             .First(u => Convert.ToBase64String(Encoding.UTF8.GetBytes(u)).Contains('/'));
         Download(url);
         Pump(() => completed.Count == 1, "the download");
