@@ -8,7 +8,7 @@ namespace Latchwick.Desktop.Host;
 /// <summary>
 /// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
 /// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
-/// cannot serve (store ratings, FAQ pages, other installed apps) stays out of its tables, so the game gives its
+/// cannot serve (store ratings, FAQ pages) stays out of its tables, so the game gives its
 /// answers for a missing host there.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
@@ -35,6 +35,7 @@ public sealed class DesktopHost : IHostBridge
         Ads = new DemoAds(options.AdsEnabled, Scheduler, Post, Overlay.Ad);
         Checkout = new Checkout(StoreCatalogue.Load(options.AssetsDirectory), Post, Overlay.Checkout);
         GiftCodes = new GiftCodeDesk(options, State, Scheduler, Post);
+        Offers = new OfferDesk(options, Overlay.Toast);
         Overlay.Runner.Attach(this);
         BuildClasses(clock);
     }
@@ -51,6 +52,7 @@ public sealed class DesktopHost : IHostBridge
     internal DemoAds Ads { get; }
     internal Checkout Checkout { get; }
     internal GiftCodeDesk GiftCodes { get; }
+    internal OfferDesk Offers { get; }
 
     public IHostClass? BindClass(string className) => classes.GetValueOrDefault(className);
 
@@ -108,6 +110,8 @@ public sealed class DesktopHost : IHostBridge
             .On("hideAndroidSplash", _ => { }));
 
         Add(new HostClass(HostClassNames.Utility)
+            .On("isAppInstalled", a => Offers.IsAppInstalled(Text(a, 0)))
+            .On("openInMarketWithUrl", a => Offers.OpenInMarket(Text(a, 0)))
             .On("trackTrVideoAdClickLog", a => Analytics.Append("promotion_click",
                 ("app_id", Text(a, 0)), ("package", Text(a, 1)), ("category", Text(a, 2)), ("ad_id", Text(a, 3)))));
 
@@ -126,6 +130,7 @@ public sealed class DesktopHost : IHostBridge
             .On("isAdLoaded", a => Ads.IsLoaded(Number(a, 0)))
             .On("isAdLoadedWhenShow", a => Ads.IsLoaded(Number(a, 0)))
             .On("isLoadAdOnVideoClose", a => DemoAds.IsRewarded(Number(a, 0)))
+            .On("getTransferFlowAds", _ => Offers.TransferFlowAds())
             .On("logMsg", a => Log.Info(Text(a, 0))));
 
         Add(new HostClass(HostClassNames.NotificationManager)
