@@ -13,6 +13,8 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Game;
@@ -32,6 +34,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     /// <summary>From the clear being recorded to the level-clear dialog.</summary>
     internal const float LevelClearDelay = 0.4f;
 
+    const int InterstitialViewId = 2;
+
     [SerializeField] Node? levelViewContainer = null;
     [SerializeField] GameHUD? gameHUD = null;
     [SerializeField] HintAnim? hintAnimPrefab = null;
@@ -42,6 +46,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    FloatVideoAd? floatVideoAd;
+    InHouseAdLargeImg? inHouseAdLargeImg;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -153,6 +159,25 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
         blockLayer?.Hide();
+        PrepareAds();
+    }
+
+    /// <summary>
+    /// The offers of the level-clear screen: the floating clip unless an interstitial is due and ready after this
+    /// level, and on the last level the large picture, fetched while the level is played.
+    /// </summary>
+    void PrepareAds()
+    {
+        if (floatVideoAd != null) Node.Destroy(floatVideoAd.Node);
+        floatVideoAd = null;
+        if (!(UserStrategy.ShouldShowInterstialAd(GameData.CurrentLevel) && AppInterstialAd.isAdLoadedWhenShow(InterstitialViewId)))
+            floatVideoAd = FloatVideoAd.createObject(Node)?.GetComponent<FloatVideoAd>();
+        inHouseAdLargeImg = null;
+        if (UserStrategy.IsShowInHouseAdInFinal())
+        {
+            inHouseAdLargeImg = new InHouseAdLargeImg();
+            inHouseAdLargeImg.preload();
+        }
     }
 
     static Node? LoadRoom(int levelId) =>
@@ -192,7 +217,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         blockLayer?.Hide();
 
-        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed);
+        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed,
+            floatVideoAd, inHouseAdLargeImg);
         pendingStep = Timer.Schedule(LevelClearDelay,
             () => DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK), this);
     }

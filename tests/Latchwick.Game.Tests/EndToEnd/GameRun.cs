@@ -52,6 +52,9 @@ public abstract class GameRun : GameStateTest
 
     IDisposable? assets;
 
+    /// <summary>The web links the game asked the host to open, in order.</summary>
+    protected List<string> OpenedLinks { get; } = [];
+
     void Start()
     {
         if (AssetsRoot is { } root) assets = Resources.UseRoot(root);
@@ -66,6 +69,8 @@ public abstract class GameRun : GameStateTest
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
             LaunchLink = LaunchLink,
+            // Tests never start a browser: the links the game asks to open are only kept.
+            OpenUrl = url => { OpenedLinks.Add(url); return true; },
         });
     }
 

@@ -7,6 +7,7 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Platform.InHouse;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -105,6 +106,12 @@ public sealed class PlayThroughTests : GameRun
             }
 
             Assert.Equal("ALL LEVELS CLEARED", clear.Node.Find("Panel/Card/NextGroup/Next/Label")!.GetComponent<Text>()!.Value);
+            // The host's offer of another app of ours comes over the celebration; closing it goes back to it.
+            WaitFor(() => DialogManager.GetCurrentDialog() is InHouseAdDialog, "the offer after the last level", 5);
+            Runner.RunFor(0.6f);
+            var offer = DialogManager.GetCurrentDialog()!;
+            Runner.Tap(offer.Node.Find("Card/Frame/Close")!);
+            WaitFor(() => offer.IsDestroyed && DialogManager.GetCurrentDialog() == clear, "the celebration again");
             TapNext(clear);
             WaitFor(() => Find<BlindTransition>() != null, "the blind to cover the screen for the level list");
             WaitFor(() => Find<BlindTransition>() == null, "the blind to uncover the screen again");

@@ -31,7 +31,7 @@ public sealed class SplashAndHomeTests : GameRun
         Assert.IsType<SplashController>(Scene);
         Assert.Equal(new Vector2(1080, 1920), Reg.ScreenSize);
         Assert.IsType<AndroidAPI>(Reg.PlatformAPI);
-        Assert.Equal(["AndroidAdBridge", "AudioManager", "SceneNavigator", "SyncTime"],
+        Assert.Equal(["AndroidAdBridge", "ApplicationStart", "AudioManager", "GiftCodeManager", "SceneNavigator", "SyncTime"],
             Runner.World.Roots.Where(r => r.KeepAcrossScenes && r.Name != "SceneSwitching" && r.Name != "DesktopHost").Select(r => r.Name).Order());
         for (int i = 0; i < 5; i++)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Game.Core;
 
 namespace Latchwick.Game.Platform.InHouse;
@@ -11,6 +12,12 @@ public static class AdContentManager
     public static List<AdContent> randomedList { get; } = [];
 
     internal static void ResetForTests(Random draws) => random = draws;
+
+    /// <summary>The offers the host hands over through its ad bridge, or null when it has none.</summary>
+    public static AdContent[]? GetHostOffers() => TransferFlowAd.ParseOffers(AndroidAdBridge.Instance?.GetTransferFlowAds());
+
+    /// <summary>The label reports of an offer carry: its app id and its id.</summary>
+    public static string ReportLabel(AdContent offer) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", offer.appId, offer.id);
 
     /// <summary>
     /// An offer drawn by weight among those whose app is not installed (a weight below 1 never wins), or null when
