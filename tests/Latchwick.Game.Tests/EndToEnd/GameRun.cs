@@ -176,6 +176,17 @@ public abstract class GameRun : GameStateTest
         return DialogManager.Dialogs.OfType<LevelClearDialog>().Single();
     }
 
+    /// <summary>Starts again at <paramref name="order"/>, the levels before it passed, and clears it with its answer.</summary>
+    protected (LevelClearDialog Dialog, MainControlller Game) ClearLevelFrom(int order)
+    {
+        CPlayerPrefs.SetInt("current_level", order);
+        CPlayerPrefs.SetInt("max_passed_level", order - 1);
+        Restart();
+        var game = Play(order);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        return (WaitForLevelClear(), game);
+    }
+
     protected void TapNext(LevelClearDialog clear)
     {
         var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;

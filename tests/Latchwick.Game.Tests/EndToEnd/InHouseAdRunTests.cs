@@ -5,7 +5,6 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
 using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Game;
 
@@ -15,19 +14,6 @@ namespace Latchwick.Game.Tests.EndToEnd;
 public class InHouseAdRunTests : GameRun
 {
     protected override string? AssetsRoot => AssetsWithStandIns(DialogType.LevelListDialog);
-
-    /// <summary>Starts again at <paramref name="order"/>, the levels before it passed, and clears it.</summary>
-    LevelClearDialogFacts ClearLevel(int order)
-    {
-        CPlayerPrefs.SetInt("current_level", order);
-        CPlayerPrefs.SetInt("max_passed_level", order - 1);
-        Restart();
-        var game = Play(order);
-        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        return new LevelClearDialogFacts(WaitForLevelClear(), game);
-    }
-
-    sealed record LevelClearDialogFacts(Ui.LevelClear.LevelClearDialog Dialog, MainControlller Game);
 
     /// <summary>Runs frames in real time (downloads and decoding run on other threads) until the condition holds.</summary>
     void PumpUntil(Func<bool> condition, string what)
@@ -50,7 +36,7 @@ public class InHouseAdRunTests : GameRun
         // The catalogue of the player's test group is read when a level is first entered.
         GameData.CheckUserGroup(false);
         int last = GameData.GetLevelsCount();
-        var (clear, _) = ClearLevel(last);
+        var (clear, _) = ClearLevelFrom(last);
         Runner.RunFor(1);
         clear.OnNextButtonClicked();
         var offer = Assert.IsType<InHouseAdDialog>(DialogManager.GetCurrentDialog());
@@ -77,7 +63,7 @@ public class InHouseAdRunTests : GameRun
     [Fact]
     public void On_a_clear_of_level_23_the_floating_clip_appears_beside_the_badge_and_plays_on_the_real_clock()
     {
-        var (clear, game) = ClearLevel(23);
+        var (clear, game) = ClearLevelFrom(23);
         var ad = game.Node.GetComponentInChildren<FloatVideoAd>()!;
         Assert.NotNull(ad.Offer);
         PumpUntil(() => ad.IsShowing && ad.Node.LocalScale.X >= 0.999f, "the floating ad to grow");
@@ -109,7 +95,7 @@ public class InHouseAdRunTests : GameRun
                             "iconUrl": "{{new Uri(icon).AbsoluteUri}}", "title": "Promo", "callToAction": "GET",
                             "link": "https://latchwick.example/apps/promo" } ] }
             """);
-        var (_, game) = ClearLevel(23);
+        var (_, game) = ClearLevelFrom(23);
         var ad = game.Node.GetComponentInChildren<FloatVideoAd>()!;
         PumpUntil(() => ad.IsShowing, "the floating ad");
         var picture = ad.Node.Find("Video")!.GetComponent<RawImage>()!.Texture!;
