@@ -18,6 +18,7 @@ using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
 using Latchwick.Game.Ui.LevelClear;
@@ -47,6 +48,9 @@ public abstract class GameRun : GameStateTest
     /// <summary>The link the game is started with, as a command-line argument; read when the run (re)starts.</summary>
     protected virtual string? LaunchLink => null;
 
+    /// <summary>The test group the host reports, which picks the chapter table.</summary>
+    protected virtual string TestGroup => "A";
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
@@ -71,6 +75,7 @@ public abstract class GameRun : GameStateTest
             LaunchLink = LaunchLink,
             // Tests never start a browser: the links the game asks to open are only kept.
             OpenUrl = url => { OpenedLinks.Add(url); return true; },
+            TestGroup = TestGroup,
         });
     }
 
@@ -130,6 +135,17 @@ public abstract class GameRun : GameStateTest
         return Game!;
     }
 
+    /// <summary>Some levels start with the rating prompt or the special offer over the room: a player closes them.</summary>
+    protected void CloseLevelStartDialogs()
+    {
+        Runner.RunFor(MainControlller.OfferDelay + 0.2f);
+        while (DialogManager.GetCurrentDialog() is { DialogType: DialogType.RateUsDialog or DialogType.IAPGuideDialog } dialog)
+        {
+            Runner.Tap(dialog.Node.Find("Panel/Card/Close")!);
+            WaitFor(() => dialog.IsDestroyed, $"the {dialog.DialogType} to close");
+        }
+    }
+
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
 
     /// <summary>
@@ -187,6 +203,19 @@ public abstract class GameRun : GameStateTest
         return (WaitForLevelClear(), game);
     }
 
+    /// <summary>
+    /// Waits for the offer of another app of ours that comes over the last level's celebration, and closes it, which
+    /// goes back to the celebration.
+    /// </summary>
+    protected void CloseLastLevelOffer(LevelClearDialog clear)
+    {
+        WaitFor(() => DialogManager.GetCurrentDialog() is InHouseAdDialog, "the offer after the last level", 5);
+        Runner.RunFor(0.6f);
+        var offer = DialogManager.GetCurrentDialog()!;
+        Runner.Tap(offer.Node.Find("Card/Frame/Close")!);
+        WaitFor(() => offer.IsDestroyed && DialogManager.GetCurrentDialog() == clear, "the celebration again");
+    }
+
     protected void TapNext(LevelClearDialog clear)
     {
         var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
@@ -195,8 +224,8 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>
-    /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
-    /// for dialogs whose own layouts do not exist yet.
+    /// An assets folder inside the data folder: the shipped game data, with stand-in layouts (<see cref="ContextDialog"/>)
+    /// for the given dialogs in place of their own (or for dialogs whose own layouts do not exist yet).
     /// </summary>
     protected string AssetsWithStandIns(params DialogType[] types)
     {
@@ -207,7 +236,9 @@ public abstract class GameRun : GameStateTest
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+        // A stood-in type gets a file of its own: writing through a link would overwrite the shipped layout.
+        var stoodIn = types.Select(t => t + ".json").ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")).Where(f => !stoodIn.Contains(Path.GetFileName(f))))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));

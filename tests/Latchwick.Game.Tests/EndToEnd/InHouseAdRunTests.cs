@@ -6,15 +6,13 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform.InHouse;
-using Latchwick.Game.Tests.Game;
+using Latchwick.Game.Ui.LevelList;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
 /// <summary>The real game with the desktop host's sample offers, from a position just before the ad's level.</summary>
 public class InHouseAdRunTests : GameRun
 {
-    protected override string? AssetsRoot => AssetsWithStandIns(DialogType.LevelListDialog);
-
     /// <summary>Runs frames in real time (downloads and decoding run on other threads) until the condition holds.</summary>
     void PumpUntil(Func<bool> condition, string what)
     {
@@ -43,7 +41,6 @@ public class InHouseAdRunTests : GameRun
         var poster = offer.Node.Find("Card/Poster")!.GetComponent<RawImage>()!;
         PumpUntil(() => poster.Texture != null, "the poster");
         Assert.Equal((720, 960), (poster.Texture!.Width, poster.Texture.Height));
-        Assert.Empty(ContextDialog.Opened);
 
         Runner.RunFor(0.6f);
         Runner.Tap(offer.Node.Find("Card/Play")!);
@@ -51,7 +48,7 @@ public class InHouseAdRunTests : GameRun
         Assert.Single(OpenedLinks);
         Assert.StartsWith("https://latchwick.example/apps/", OpenedLinks[0]);
 
-        WaitFor(() => ContextDialog.Opened.Any(o => o.Type == DialogType.LevelListDialog), "the level list", 4);
+        WaitFor(() => DialogManager.GetCurrentDialog() is LevelListDialog, "the level list", 4);
         WaitFor(() => Find<BlindTransition>() == null, "the blind to uncover the list");
         Assert.True(clear.IsDestroyed);
         Assert.True(offer.IsDestroyed);
