@@ -77,6 +77,7 @@ public sealed class GiftCodeDialog : DialogBase<DialogContext>
         if (IsInvalid(code))
         {
             Reg.PlatformAPI?.ShowToast(EnterCodeMessage);
+            codeInputField?.ActivateInputField();
             return;
         }
         SetCheckEnabled(false);
@@ -106,8 +107,10 @@ public sealed class GiftCodeDialog : DialogBase<DialogContext>
         requestCode = null;
     }
 
+    /// <summary>While the server thinks the button waits; once it may be pressed again, the box takes keys again too.</summary>
     void SetCheckEnabled(bool enabled)
     {
         if (checkBtn != null) checkBtn.Interactable = enabled;
+        if (enabled && !IsDestroyed) codeInputField?.ActivateInputField();
     }
 }

@@ -70,6 +70,8 @@ public class GiftCodeDialogTests : GiftCodeTest
         Answer("""{"code":302,"msg":"This gift code has expired."}""");
         Assert.Equal(["This gift code has expired."], Toasts);
         Assert.True(Redeem(dialog).Interactable);
+        // The box takes keys again, so the player can mend the code at once.
+        Assert.True(dialog.Node.Find("Card/Field")!.GetComponent<InputField>()!.IsFocused);
         Assert.Same(dialog, DialogManager.Dialogs.OfType<GiftCodeDialog>().Single());
 
         Submit(dialog, "WELCOME50");
