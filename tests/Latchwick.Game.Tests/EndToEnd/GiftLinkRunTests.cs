@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Launch;
+using Latchwick.Game.Platform;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -26,5 +28,22 @@ public class GiftLinkRunTests : GameRun
         var fails = File.ReadLines(Path.Combine(DataFolder, "analytics.jsonl")).Select(l => JsonNode.Parse(l)!)
             .Count(j => (string?)j["category"] == "gift_code" && (string?)j["action"] == "fail");
         Assert.Equal(1, fails);
+    }
+
+    [Fact]
+    public void A_gift_link_handed_over_by_a_later_launch_pays_too_and_a_foreign_one_does_nothing()
+    {
+        WaitForHome();
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the first link's coins");
+        WaitFor(() => !DialogManager.IsDialogShowing(), "the first link's coin flight to end");
+        var before = CurrencyManager.CoinCount;
+        Runner.World.PostMessage(HostReceivers.ApplicationStart, nameof(ApplicationStart.HandleOpenURL), "otherapp://giftcode?code=THANKYOU");
+        Runner.World.PostMessage(HostReceivers.ApplicationStart, nameof(ApplicationStart.HandleOpenURL), "latchwick://giftcode?code=spring2025");
+        Runner.RunFor(2);
+        Assert.Equal(before, CurrencyManager.CoinCount);
+
+        File.WriteAllText(Path.Combine(DataFolder, "gift-codes.json"), """{"codes":[{"code":"LATER","result":0,"coins":9}]}""");
+        Runner.World.PostMessage(HostReceivers.ApplicationStart, nameof(ApplicationStart.HandleOpenURL), "latchwick://giftcode?code=LATER");
+        WaitFor(() => CurrencyManager.CoinCount == before + 9, "the handed-over link's coins");
     }
 }
