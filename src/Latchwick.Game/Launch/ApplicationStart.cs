@@ -60,8 +60,6 @@ public sealed class ApplicationStart : MonoSingleton<ApplicationStart>
         return true;
     }
 
-    public static Dictionary<string, string>? ParseQueryParameters(Uri uri) => LaunchLink.ParseQueryParameters(uri.Query);
-
     /// <summary>
     /// The parsed link no listener has had yet, for a listener that joins late; afterwards it counts as handed
     /// over, so it is acted on once.

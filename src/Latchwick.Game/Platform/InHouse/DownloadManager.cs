@@ -38,14 +38,14 @@ public sealed class DownloadManager
     readonly List<Action<bool>> onCompletedAction = [];
     string? tempFile;
 
+    readonly string url;
+    readonly string localFile;
+
     DownloadManager(string url)
     {
         this.url = url;
         localFile = GetLocalFile(url);
     }
-
-    public readonly string url;
-    public readonly string localFile;
 
     /// <summary>The cache folder: "cache/offers" in the data folder.</summary>
     public static string CacheFolder => Path.Combine(Application.PersistentDataPath, "cache", CacheFolderName);

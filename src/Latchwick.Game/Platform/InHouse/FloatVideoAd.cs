@@ -47,7 +47,6 @@ public sealed class FloatVideoAd : Behaviour
     List<Node>? positions;
     bool isLocalFileDownloaded;
     bool isLoadedVideoOnPlayer;
-    bool isDownloadCurrently;
     bool isShowing;
     float rotation;
     Sequence? wobble;
@@ -89,11 +88,7 @@ public sealed class FloatVideoAd : Behaviour
         DownloadManager.DownloadFile(adContent.videoUrl, OnVideoDownloaded);
     }
 
-    void OnVideoDownloaded(bool downloadedNow)
-    {
-        isDownloadCurrently = downloadedNow;
-        isLocalFileDownloaded = true;
-    }
+    void OnVideoDownloaded(bool downloadedNow) => isLocalFileDownloaded = true;
 
     protected override void Update()
     {
