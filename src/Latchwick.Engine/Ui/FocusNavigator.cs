@@ -221,7 +221,10 @@ public sealed class FocusNavigator
     /// </summary>
     public Node? Preferred { get; set; }
 
-    /// <summary>Focuses <see cref="Preferred"/>, else the control drawn nearest the top of the screen's layers; -1 when there is none.</summary>
+    /// <summary>
+    /// Focuses <see cref="Preferred"/>, else the first control of the part of the screen drawn nearest the top; -1
+    /// when there is none.
+    /// </summary>
     int TopMost()
     {
         int best = IndexOf(Preferred);
@@ -232,10 +235,27 @@ public sealed class FocusNavigator
         }
         foreach (var i in reading)
             if (best < 0 || candidates[i].DrawIndex > candidates[best].DrawIndex) best = i;
-        if (best >= 0) (focused, chosen) = (candidates[best].Node, false);
+        if (best < 0) return -1;
+        // Not the last control drawn (a dialog's bottom button, say) but the first one in reading order of the
+        // part of the screen it belongs to: the dialog, the HUD, the layer of zoomed copies.
+        var layer = LayerOf(candidates[best].Node);
+        foreach (var i in reading)
+        {
+            if (!candidates[i].Node.IsChildOf(layer)) continue;
+            best = i;
+            break;
+        }
+        (focused, chosen) = (candidates[best].Node, false);
         return best;
     }
 
+    /// <summary>The part of the screen a node belongs to: its root's child that holds it (the root, for a root).</summary>
+    static Node LayerOf(Node node)
+    {
+        var layer = node;
+        while (layer.Parent is { Parent: not null } parent) layer = parent;
+        return layer;
+    }
 
     void MoveTo(int index)
     {

@@ -125,11 +125,13 @@ public class FocusNavigatorTests
         dialog.SizeDelta = Vector2.Zero;
         dialog.Box("shade", 0, 0, 1080, 1920).AddImage();
         AddButton(dialog, "ok", 0, -300);
+        AddButton(dialog, "later", 0, -500);
         runner.Frame();
-        Assert.Equal("ok", FocusedName);                           // the room is covered: the ring goes into the dialog
+        Assert.Equal("ok", FocusedName);                           // the room is covered: the ring goes to the dialog's first control
 
         // The dialog goes, but its shade lingers a moment as it fades: the ring waits for its control, not the next one.
         Node.DestroyImmediate(dialog.Find("ok")!);
+        Node.DestroyImmediate(dialog.Find("later")!);
         runner.Frame();
         Assert.Null(FocusedName);
         Node.DestroyImmediate(dialog);

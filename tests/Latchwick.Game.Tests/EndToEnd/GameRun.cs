@@ -48,7 +48,13 @@ public abstract class GameRun : GameStateTest
     /// <summary>The link the game is started with, as a command-line argument; read when the run (re)starts.</summary>
     protected virtual string? LaunchLink => null;
 
-    /// <summary>The test group the host reports, which picks the chapter table.</summary>
+    /// <summary>
+    /// Whether the run is a new player's, taught the first level by the guides. Otherwise the data folder is an
+    /// install that was launched before, which the guides leave alone. Read when the run starts.
+    /// </summary>
+    protected virtual bool Guided => false;
+
+    /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
     protected virtual string TestGroup => "A";
 
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
@@ -59,6 +65,8 @@ public abstract class GameRun : GameStateTest
     /// <summary>The web links the game asked the host to open, in order.</summary>
     protected List<string> OpenedLinks { get; } = [];
 
+    const string LaunchCountKey = "us_launch_count";
+
     void Start()
     {
         if (AssetsRoot is { } root) assets = Resources.UseRoot(root);
@@ -68,6 +76,7 @@ public abstract class GameRun : GameStateTest
         CoinCanvas.ResetForTests();
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
+        if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,
@@ -106,7 +115,8 @@ public abstract class GameRun : GameStateTest
     {
         if (!Runner.RunUntil(condition, (int)(seconds * 60)))
             Assert.Fail($"waited {seconds} s for {what} (scene: {Scene?.GetType().Name ?? "none"}, " +
-                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}])");
+                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}]; " +
+                        $"errors logged: [{string.Join(" | ", Logged(LogLevel.Error).TakeLast(3))}])");
     }
 
     /// <summary>Waits for the splash to hand over to an uncovered home screen.</summary>

@@ -111,6 +111,9 @@ public sealed class WelcomeRewardWithoutDialogTests : GameRun
 /// <summary>What every start counts and reports, before any guide or dialog asks for it.</summary>
 public sealed class StartUpCountsTests : GameRun
 {
+    /// <summary>A fresh install's first start, as a new player makes it.</summary>
+    protected override bool Guided => true;
+
     [Fact]
     public void Each_start_counts_a_launch_and_the_first_keeps_its_time()
     {
