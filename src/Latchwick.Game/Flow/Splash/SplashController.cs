@@ -52,6 +52,7 @@ public sealed class SplashController : SceneBaseController
         RewardsManager.Init();
         GameData.Init();
         HintManager.Init();
+        AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;
         Startup();
     }
 
