@@ -104,12 +104,15 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     }
 
     /// <summary>Draws the prize and starts the light running towards it.</summary>
-    void Spin()
+    void Spin() => SpinTo(SpinPrizeTable.Instance.Draw(itemValues));
+
+    /// <summary>Starts the light running towards the cell <paramref name="targetIndex"/> (-1: nothing can be won).</summary>
+    internal void SpinTo(int targetIndex)
     {
         spinAgainButton?.Node.SetActive(false);
         closeButton?.Node.SetActive(false);
         okButton?.Node.SetActive(false);
-        spinTargetIndex = SpinPrizeTable.Instance.Draw(itemValues);
+        spinTargetIndex = targetIndex;
         spinTimes++;
         if (spinTargetIndex < 0)
         {

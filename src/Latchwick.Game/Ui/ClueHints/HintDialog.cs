@@ -108,7 +108,12 @@ public sealed class HintDialog : DialogBase<HintDialogContext>
     void FlyBrainIn()
     {
         viewRectTransform!.LocalScale = new Vector3(0, 0, 1);
-        EnterHintDialog(); // covers stay on until the brain has landed
+        // Every row starts covered: once the brain has landed, the newly bought clue's cover slides off.
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i < messages.Length) items[i].LockState(false);
+            else items[i].Node.SetActive(false);
+        }
         var copy = Node.Instantiate(brain!, mainPanel);
         var image = copy.GetComponent<Image>();
         if (image != null && brainSprite != null) image.Sprite = brainSprite;
