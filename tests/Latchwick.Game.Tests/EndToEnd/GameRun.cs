@@ -20,6 +20,7 @@ using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
+using Latchwick.Game.Ui.ClueHints;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Tests.EndToEnd;
@@ -80,7 +81,15 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>Fixes the level clear's next gift draw: the coin bonus, or else a lucky spin.</summary>
-    protected static void DrawLevelClearGift(bool coinBonus) => GiftManager.ResetForTests(new FixedDraw(coinBonus ? 99 : 0));
+    protected static void DrawLevelClearGift(bool coinBonus) => DrawLevelClearGift(coinBonus ? GiftType.Coin_25 : GiftType.SpinReward);
+
+    /// <summary>Fixes the level clear's next gift draw to <paramref name="gift"/>: the coin bonus, a lucky spin or a lucky box.</summary>
+    protected static void DrawLevelClearGift(GiftType gift) => GiftManager.ResetForTests(new FixedDraw(gift switch
+    {
+        GiftType.Coin_25 => 99,
+        GiftType.SpinReward_Box => 1,
+        _ => 0,
+    }));
 
     sealed class FixedDraw(int value) : Random
     {
@@ -107,8 +116,17 @@ public abstract class GameRun : GameStateTest
     {
         var home = WaitForHome();
         Runner.RunFor(0.9f);
+        CollectWelcomeReward();
         Runner.Tap(home.Node.Find("Play")!);
         return WaitForRoom(order);
+    }
+
+    /// <summary>The host offers a welcome reward on the first start of a day: a player takes it before going on.</summary>
+    protected void CollectWelcomeReward()
+    {
+        if (DialogManager.Dialogs.OfType<FreeCoinsClamDialog>().FirstOrDefault() is not { } welcome) return;
+        Runner.Tap(welcome.Node.Find("Panel/Card/Collect")!);
+        WaitFor(() => !DialogManager.IsDialogShowing(), "the welcome reward to be collected");
     }
 
     protected MainControlller WaitForRoom(int order)
