@@ -205,7 +205,9 @@ public abstract class GameRun : GameStateTest
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+        // A stand-in takes the place of a shipped layout: writing it through a link would overwrite the shipped file.
+        var standIns = types.Select(t => t + ".json").ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")).Where(f => !standIns.Contains(Path.GetFileName(f))))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));
