@@ -40,8 +40,7 @@ public sealed class FlowWindowTests : GameRun
     {
         using var window = WindowShot.Open(Runner.World);
         var home = WaitForHome();
-        CollectWelcomeReward();
-        window.Run(2.5f); // the welcome coins have landed
+        window.Run(0.5f);
         var shot = window.Take("flow-home");
 
         AssertNear(shot, At(home.Node.Find("Play")!, -200, 0), Teal, "the play button's face");
@@ -54,7 +53,6 @@ public sealed class FlowWindowTests : GameRun
     {
         using var window = WindowShot.Open(Runner.World);
         var home = WaitForHome();
-        CollectWelcomeReward();
         window.Run(0.9f);
         Runner.Tap(home.Node.Find("Play")!);
         window.Run(0.25f);

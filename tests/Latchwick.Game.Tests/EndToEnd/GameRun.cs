@@ -20,7 +20,6 @@ using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
-using Latchwick.Game.Ui.ClueHints;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Tests.EndToEnd;
@@ -51,6 +50,12 @@ public abstract class GameRun : GameStateTest
     /// </summary>
     protected virtual bool Guided => false;
 
+    /// <summary>
+    /// Whether the host still has today's welcome reward to offer, so home opens its pop-up. Otherwise it was offered
+    /// earlier today and home shows as a returning player finds it. Read when the run starts.
+    /// </summary>
+    protected virtual bool WelcomeRewardDue => false;
+
     /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
     protected virtual string TestGroup => "A";
 
@@ -71,6 +76,7 @@ public abstract class GameRun : GameStateTest
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
         if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
+        if (!WelcomeRewardDue) HostState.Load(DataFolder).TakeWelcomeRewardFor(DateOnly.FromDateTime(DateTime.Now));
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,
@@ -130,17 +136,8 @@ public abstract class GameRun : GameStateTest
     {
         var home = WaitForHome();
         Runner.RunFor(0.9f);
-        CollectWelcomeReward();
         Runner.Tap(home.Node.Find("Play")!);
         return WaitForRoom(order);
-    }
-
-    /// <summary>The host offers a welcome reward on the first start of a day: a player takes it before going on.</summary>
-    protected void CollectWelcomeReward()
-    {
-        if (DialogManager.Dialogs.OfType<FreeCoinsClamDialog>().FirstOrDefault() is not { } welcome) return;
-        Runner.Tap(welcome.Node.Find("Panel/Card/Collect")!);
-        WaitFor(() => !DialogManager.IsDialogShowing(), "the welcome reward to be collected");
     }
 
     protected MainControlller WaitForRoom(int order)

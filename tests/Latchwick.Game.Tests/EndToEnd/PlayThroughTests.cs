@@ -26,7 +26,6 @@ public sealed class PlayThroughTests : GameRun
         Runner.RunFor(0.3f);
         Assert.Same(home, Scene);
         Assert.False(SceneNavigator.IsInTransition, "a tap on play in home's first 0.8 s is ignored");
-        CollectWelcomeReward();
 
         Runner.RunFor(0.6f);
         Runner.Tap(play);
@@ -80,7 +79,6 @@ public sealed class PlayThroughTests : GameRun
     {
         var home = WaitForHome();
         Runner.RunFor(0.9f);
-        CollectWelcomeReward();
         Runner.Tap(home.Node.Find("Play")!);
         WaitFor(() => Game != null, "the game scene");
         int count = GameData.GetLevelsCount();

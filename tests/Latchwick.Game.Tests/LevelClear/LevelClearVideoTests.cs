@@ -163,12 +163,12 @@ public sealed class LevelClearVideoTests : GameRun
         var spinsOpened = new List<DialogType>();
         Reg.EventDispatcher.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
         opened = spinsOpened;
+        int start = CurrencyManager.CoinCount + RewardsManager.GetRewardDiamondsByLevel(12);
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
         var clear = WaitForLevelClear();
         var video = clear.Node.Find("Panel/Card/Video")!;
         Assert.Equal(label, Label(video, "Claim"));
         WaitFor(() => video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
-        int start = CurrencyManager.CoinCount + RewardsManager.GetRewardDiamondsByLevel(12);
         WaitFor(() => CurrencyManager.CoinCount == start, "the first-clear coins");
 
         WatchDemoAd(video);
