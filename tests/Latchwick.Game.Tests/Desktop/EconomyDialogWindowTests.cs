@@ -38,7 +38,7 @@ public sealed class EconomyDialogWindowTests : ShippedDialogTest
     }
 
     [DisplayFact]
-    public void The_boost_reminder_shows_its_prize_picture_and_the_free_clue_offer_its_card()
+    public void The_boost_reminder_shows_its_prize_picture_and_the_free_clue_and_coin_offers_their_buttons()
     {
         using var window = WindowShot.Open(Runner.World);
         DialogManager.ShowDialog(DialogType.GiftRemindDialog,
@@ -55,6 +55,14 @@ public sealed class EconomyDialogWindowTests : ShippedDialogTest
         shot = window.Take("use-hint");
         AssertNear(shot, At(offer.Node.Find("Panel/Card")!, -380, 150), Cream, "the card");
         Assert.True(CountNear(shot, At(offer.Node.Find("Panel/Card/Yes")!), 40, Color.Parse("#FFFFFF"), 0.1f) > 20, "FREE CLUE is written on its pill");
+        offer.CloseImmediate();
+
+        ReadyVideos.Add(Latchwick.Game.Platform.AdViewIDConstants.LuckySpin);
+        DialogManager.ShowDialog(DialogType.AdRewardDialog, new AdRewardDialogContext(40, 2, "test"), DialogShowOption.STACK);
+        var bonus = Open<AdRewardDialog>()!;
+        window.Run(0.8f);
+        shot = window.Take("ad-reward");
+        AssertNear(shot, At(bonus.Node.Find("Panel/Card/Watch")!, 200, 0), Coral, "the video offer's pill");
     }
 
     Vector2 At(Node node, float dx = 0, float dy = 0)

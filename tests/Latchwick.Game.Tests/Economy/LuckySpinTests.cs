@@ -184,6 +184,48 @@ public sealed class LuckySpinTests : ShippedDialogTest
         }
     }
 
+    public enum OfferEnding { CloseButton, WatchedVideo, UnwatchedVideoThenBackKey, WatchedVideoClosedTwice }
+
+    [Theory]
+    [InlineData(OfferEnding.CloseButton, 40)]
+    [InlineData(OfferEnding.WatchedVideo, 120)]
+    [InlineData(OfferEnding.UnwatchedVideoThenBackKey, 40)]
+    [InlineData(OfferEnding.WatchedVideoClosedTwice, 120)]
+    public void The_coin_offer_pays_its_coins_or_their_multiple_for_a_watched_video_once(OfferEnding ending, int paid)
+    {
+        ReadyVideos.Add(AdViewIDConstants.LuckySpin);
+        DialogManager.ShowDialog(DialogType.AdRewardDialog, new AdRewardDialogContext(40, 3, "test"), DialogShowOption.STACK);
+        var offer = Open<AdRewardDialog>()!;
+        Runner.RunFor(0.6f);
+        var watch = offer.Node.Find("Panel/Card/Watch")!;
+        Assert.Equal("GET X3", watch.Find("Content/Label")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
+        Assert.True(watch.GetComponent<Button>()!.Interactable);
+
+        switch (ending)
+        {
+            case OfferEnding.CloseButton:
+                Runner.Tap(offer.Node.Find("Panel/Card/Frame/Close")!);
+                break;
+            case OfferEnding.WatchedVideo or OfferEnding.WatchedVideoClosedTwice:
+                Runner.Tap(watch);
+                Assert.Equal(1, ShownAds(AdViewIDConstants.LuckySpin));
+                Bus.DispatchEvent(AppEventType.LuckySpinRewarded);
+                Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                if (ending == OfferEnding.WatchedVideoClosedTwice) Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                break;
+            case OfferEnding.UnwatchedVideoThenBackKey:
+                Runner.Tap(watch);
+                Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                Assert.NotNull(Open<AdRewardDialog>());
+                DialogManager.TryToCloseDialog();
+                break;
+        }
+        Runner.RunFor(3f);
+
+        Assert.Null(Open<AdRewardDialog>());
+        Assert.Equal(100 + paid, CurrencyManager.CoinCount);
+    }
+
     [Theory]
     [InlineData(false, 5.2f, true)]
     [InlineData(true, 12f, false)]
