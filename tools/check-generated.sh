@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every generator under tools/ into a temporary folder and compares what it writes with the committed files,
+# Runs every generator under tools/ (sounds, letter pictures, the host's offer art, the guides' spotlight) into a temporary folder and compares what it writes with the committed files,
 # byte for byte. A difference means the committed assets and the code that makes them have drifted apart: run
 # the generator into the assets folder (see each tool's first lines) and commit both.
 set -uo pipefail
@@ -29,6 +29,12 @@ if dotnet run --project tools/LetterArt -v quiet -- "$work/letters" >/dev/null; 
   compare "letter pictures" "$work/letters" assets/Images/letters
 else
   echo "tools/LetterArt failed"; ok=0
+fi
+
+if dotnet run --project tools/OfferArt -v quiet -- "$work/offers" >/dev/null; then
+  compare "offer art" "$work/offers" assets/Host/offers
+else
+  echo "tools/OfferArt failed"; ok=0
 fi
 
 # The spotlight tool writes into assets/Images/guide under the folder it runs in; only its one file is compared.

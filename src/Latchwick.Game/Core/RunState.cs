@@ -2,6 +2,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Economy.Shop;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
@@ -11,6 +12,7 @@ using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Guide;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Core;
@@ -35,11 +37,15 @@ internal static class RunState
         GuideManager.ResetForTests();
         IapStrategy.ResetForTests();
         GiftManager.ResetForTests();
+        SpinPrizeTable.ResetForTests(null);
 
         // The platform side: the host, the ad bridge and the ad places it answers for.
         PlatformHost.Bridge = null;
         AndroidAdBridge.ResetForTests();
         AppHintRewardAd.ResetForTests();
+        AdContentManager.ResetForTests();
+        DownloadManager.ResetForTests();
+        FloatVideoAd.ResetForTests();
 
         // Screens, dialogs and the views that register themselves while they exist.
         SceneNavigator.ResetForTests();
@@ -54,5 +60,7 @@ internal static class RunState
         MonoSingleton<MaskLayer>.ResetForTests();
         MonoSingleton<AnimLayer>.ResetForTests();
         MonoSingleton<InputDevicePanel>.ResetForTests();
+        MonoSingleton<ApplicationStart>.ResetForTests();
+        MonoSingleton<GiftCodeManager>.ResetForTests();
     }
 }

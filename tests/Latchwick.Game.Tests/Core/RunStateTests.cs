@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -34,10 +33,17 @@ public class RunStateTests : GameStateTest
         ["FirebaseAnalyticsUtil.SkuClickEvents"] = "the analytics event of each product",
         ["ShopPackItem.Looks"] = "the look of each pack",
         ["HtmlColor.Names"] = "the named colours",
+        ["HintDialog.SquashSteps"] = "an animation's key frames",
+        ["DownloadManager.AllowedExtensions"] = "the file kinds the media cache keeps",
+        ["SpinPrizeTable.Prizes"] = "the spin's prizes and their weights",
+        ["SpinRewardDialog.indexSortList"] = "the order the spin's light runs round",
+        // Connections, reused by every download; nothing a run decides is kept in it.
+        ["DownloadManager.Http"] = "the HTTP client",
         // Settings objects made once; they only become fixed on first use.
         ["GameData.JsonOptions"] = "serializer settings",
         ["RoomValidator.JsonOptions"] = "serializer settings",
         ["GuideManager.TableOptions"] = "serializer settings",
+        ["TransferFlowAd.Json"] = "serializer settings",
         // Goals keep their settings from construction on; what they remember lives in the player's store.
         ["RemoteAnalytics.LevelFinishGoal"] = "a conversion goal",
         ["RemoteAnalytics.LevelFinishVideoGoal"] = "a conversion goal",
@@ -122,15 +128,16 @@ public class RunStateTests : GameStateTest
         // A read-only field keeps its object: the reset must empty a collection, or put back what the object holds.
         switch (clean)
         {
-            case IList list:
-                var count = list.Count;
-                list.Add(New(ElementType(list.GetType())));
-                return new Dirtied(name, () => list.Count == count);
-            case IDictionary dictionary:
-                var entries = dictionary.Count;
-                var (keyType, valueType) = (dictionary.GetType().GetGenericArguments()[0], dictionary.GetType().GetGenericArguments()[1]);
-                dictionary.Add(Different(keyType, null)!, New(valueType));
-                return new Dirtied(name, () => dictionary.Count == entries);
+            // An array cannot be emptied and a read-only field cannot be replaced: the reset has no way to put it back.
+            case Array:
+                return new Dirtied(name + " (a read-only array: a constant table is listed as not state)", () => false);
+            case not null when CollectionOf(clean.GetType()) is { } collection:
+                var count = (int)collection.GetProperty("Count")!.GetValue(clean)!;
+                collection.GetMethod("Add")!.Invoke(clean, [New(collection.GetGenericArguments()[0])]);
+                return new Dirtied(name, () => (int)collection.GetProperty("Count")!.GetValue(clean)! == count);
+            // A framework object other than a list or a dictionary: nothing here knows how to dirty it.
+            case not null when clean.GetType().Assembly != GameAssembly:
+                return new Dirtied($"{name} (a read-only {clean.GetType().Name}: hold it where the reset can replace it)", () => false);
             default:
                 var parts = InstanceFields(clean!.GetType()).Where(f => !f.IsInitOnly)
                     .Select(f => Dirty(clean, f, $"{name}.{PropertyName(f)}")).ToList();
@@ -190,8 +197,9 @@ public class RunStateTests : GameStateTest
         return RuntimeHelpers.GetUninitializedObject(concrete);
     }
 
-    static Type ElementType(Type listType) =>
-        listType.GetInterfaces().First(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>)).GetGenericArguments()[0];
+    /// <summary>The collection interface of a list, set or dictionary, whose Add and Count the test uses.</summary>
+    static Type? CollectionOf(Type type) =>
+        type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
 
     static IEnumerable<FieldInfo> InstanceFields(Type type)
     {

@@ -19,8 +19,6 @@ public abstract class GiftCodeTest : GameStateTest
     protected GiftCodeTest()
     {
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
         AudioOutput.Device = new SilentAudioDevice();
         Platform.Answers[nameof(IPlatformAPI.TryVerifyGiftCode)] = true;
         Reg.PlatformAPI = Platform.Api;
@@ -60,8 +58,7 @@ public abstract class GiftCodeTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
+        RunState.ResetForTests();
         AudioOutput.Device = null!;
         base.Dispose();
     }
