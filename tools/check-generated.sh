@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Runs every generator under tools/ (sounds, letter pictures, the host's offer art, the guides' spotlight) into a temporary folder and compares what it writes with the committed files,
-# byte for byte. A difference means the committed assets and the code that makes them have drifted apart: run
-# the generator into the assets folder (see each tool's first lines) and commit both.
+# Runs every generator under tools/ (sounds, letter pictures, the host's offer art, the guides' spotlight) into a
+# temporary folder and compares what it writes with the committed files, byte for byte. A difference means the
+# committed assets and the code that makes them have drifted apart: run the generator into the assets folder (see
+# each tool's first lines) and commit both.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
