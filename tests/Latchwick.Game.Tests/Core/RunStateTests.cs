@@ -39,7 +39,7 @@ public class RunStateTests : GameStateTest
         ["SpinRewardDialog.indexSortList"] = "the order the spin's light runs round",
         // Connections, reused by every download; nothing a run decides is kept in it.
         ["DownloadManager.Http"] = "the HTTP client",
-        // Settings objects made once; they only become fixed on first use.
+        // Serializer settings, made once and never changed.
         ["GameData.JsonOptions"] = "serializer settings",
         ["RoomValidator.JsonOptions"] = "serializer settings",
         ["GuideManager.TableOptions"] = "serializer settings",
@@ -115,42 +115,43 @@ public class RunStateTests : GameStateTest
     static string PropertyName(FieldInfo field) =>
         field.Name.StartsWith('<') && field.Name.EndsWith("k__BackingField", StringComparison.Ordinal) ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
 
-    static Dirtied Dirty((string Name, FieldInfo Field) entry)
-    {
-        var (name, field) = entry;
-        var clean = field.GetValue(null);
-        if (!field.IsInitOnly)
-        {
-            var dirty = Different(field.FieldType, clean);
-            field.SetValue(null, dirty);
-            return new Dirtied(name, () => IsClean(field.FieldType, field.GetValue(null), clean, dirty));
-        }
-        // A read-only field keeps its object: the reset must empty a collection, or put back what the object holds.
-        switch (clean)
-        {
-            // An array cannot be emptied and a read-only field cannot be replaced: the reset has no way to put it back.
-            case Array:
-                return new Dirtied(name + " (a read-only array: a constant table is listed as not state)", () => false);
-            case not null when CollectionOf(clean.GetType()) is { } collection:
-                var count = (int)collection.GetProperty("Count")!.GetValue(clean)!;
-                collection.GetMethod("Add")!.Invoke(clean, [New(collection.GetGenericArguments()[0])]);
-                return new Dirtied(name, () => (int)collection.GetProperty("Count")!.GetValue(clean)! == count);
-            // A framework object other than a list or a dictionary: nothing here knows how to dirty it.
-            case not null when clean.GetType().Assembly != GameAssembly:
-                return new Dirtied($"{name} (a read-only {clean.GetType().Name}: hold it where the reset can replace it)", () => false);
-            default:
-                var parts = InstanceFields(clean!.GetType()).Where(f => !f.IsInitOnly)
-                    .Select(f => Dirty(clean, f, $"{name}.{PropertyName(f)}")).ToList();
-                return new Dirtied(name, () => parts.All(p => p.IsPutBack()));
-        }
-    }
+    static Dirtied Dirty((string Name, FieldInfo Field) entry) =>
+        entry.Field.IsInitOnly ? DirtyContents(entry.Field.GetValue(null)!, entry.Name, new(ReferenceEqualityComparer.Instance)) : Dirty(null, entry.Field, entry.Name);
 
-    static Dirtied Dirty(object owner, FieldInfo field, string name)
+    static Dirtied Dirty(object? owner, FieldInfo field, string name)
     {
         var clean = field.GetValue(owner);
         var dirty = Different(field.FieldType, clean);
         field.SetValue(owner, dirty);
         return new Dirtied(name, () => IsClean(field.FieldType, field.GetValue(owner), clean, dirty));
+    }
+
+    /// <summary>A read-only field keeps its object: the reset must empty a collection, or put back what the object holds.</summary>
+    static Dirtied DirtyContents(object value, string name, HashSet<object> seen)
+    {
+        switch (value)
+        {
+            // An array cannot be emptied and a read-only field cannot be replaced: the reset has no way to put it back.
+            case Array:
+                return new Dirtied(name + " (a read-only array: a constant table is listed as not state)", () => false);
+            case var _ when CollectionOf(value.GetType()) is { } collection:
+                var count = (int)collection.GetProperty("Count")!.GetValue(value)!;
+                collection.GetMethod("Add")!.Invoke(value, [New(collection.GetGenericArguments()[0])]);
+                return new Dirtied(name, () => (int)collection.GetProperty("Count")!.GetValue(value)! == count);
+            // A framework object other than a collection: nothing here knows how to dirty it.
+            case var _ when value.GetType().Assembly != GameAssembly:
+                return new Dirtied($"{name} (a read-only {value.GetType().Name}: hold it where the reset can replace it)", () => false);
+            default:
+                if (!seen.Add(value)) return new Dirtied(name, () => true);
+                var parts = new List<Dirtied>();
+                foreach (var field in InstanceFields(value.GetType()))
+                {
+                    var part = $"{name}.{PropertyName(field)}";
+                    if (!field.IsInitOnly) parts.Add(Dirty(value, field, part));
+                    else if (field.GetValue(value) is { } held && !IsImmutable(held)) parts.Add(DirtyContents(held, part, seen));
+                }
+                return new Dirtied(name, () => parts.All(p => p.IsPutBack()));
+        }
     }
 
     /// <summary>Back to clean: an equal value, or for an object neither the dirty one nor a missing one where there was one.</summary>
@@ -223,7 +224,7 @@ public class RunStateTests : GameStateTest
         return InstanceFields(type).All(f => (type.IsValueType || f.IsInitOnly) && IsImmutableType(f.FieldType, seen));
     }
 
-    /// <summary>Answers every call with nothing: an object of an interface no class of the game implements.</summary>
+    /// <summary>Answers every call with nothing: an object of any interface.</summary>
     public class Nothing : DispatchProxy
     {
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
