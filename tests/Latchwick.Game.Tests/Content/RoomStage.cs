@@ -5,7 +5,6 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Room;
-using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Tests.Content;
 

@@ -6,7 +6,6 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Game;
-using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;

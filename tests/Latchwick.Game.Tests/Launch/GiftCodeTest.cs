@@ -1,7 +1,6 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Audio;
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;

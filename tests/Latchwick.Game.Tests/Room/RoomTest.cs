@@ -5,7 +5,6 @@ using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
-using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Tests.Room;
 

@@ -1,6 +1,5 @@
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
-using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.WordEntry;
