@@ -16,11 +16,12 @@ sys.path.insert(0, HERE)
 
 import chapter4  # noqa: E402
 import chapter5  # noqa: E402
+import chapter6  # noqa: E402
 
 ASSETS = os.path.join(HERE, "..", "..", "assets")
 
 # The generated chapters, each a list of room builders in play order, starting after the hand-made thirty.
-CHAPTERS = [chapter4.ROOMS, chapter5.ROOMS]
+CHAPTERS = [chapter4.ROOMS, chapter5.ROOMS, chapter6.ROOMS]
 FIRST_GENERATED_CHAPTER = 4
 
 # How each group orders a chapter's ten levels (positions in the default order); the first and the tenth stay put.
