@@ -47,6 +47,9 @@ public abstract class GameRun : GameStateTest
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
+    /// <summary>The test group the host answers, which picks the chapter table; read when the run (re)starts.</summary>
+    protected string TestGroup { get; set; } = "A";
+
     IDisposable? assets;
 
     void Start()
@@ -62,6 +65,7 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            TestGroup = TestGroup,
         });
     }
 
