@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Latchwick.Engine;
 
@@ -11,6 +12,7 @@ namespace Latchwick.Desktop.Host;
 sealed class HostState
 {
     public const string FileName = "host-state.json";
+    const string DayFormat = "yyyy-MM-dd";
 
     readonly string path;
     readonly Data data;
@@ -37,6 +39,8 @@ sealed class HostState
             try
             {
                 data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path)) ?? new Data();
+                // A list written as null, or with null entries, means no more than the codes it does name.
+                data.RedeemedGiftCodes = data.RedeemedGiftCodes?.Where(code => code != null).ToList() ?? [];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
@@ -68,8 +72,9 @@ sealed class HostState
     /// <summary>True the first time it is asked on a calendar day, which then counts as offered.</summary>
     public bool TakeWelcomeRewardFor(DateOnly day)
     {
-        var text = day.ToString("yyyy-MM-dd");
-        if (data.WelcomeRewardDay == text) return false;
+        var text = day.ToString(DayFormat, CultureInfo.InvariantCulture);
+        // Earlier versions wrote the day in the culture's own calendar; that text still names the same day.
+        if (data.WelcomeRewardDay == text || data.WelcomeRewardDay == day.ToString(DayFormat, CultureInfo.CurrentCulture)) return false;
         data.WelcomeRewardDay = text;
         Save();
         return true;

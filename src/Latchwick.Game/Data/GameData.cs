@@ -15,6 +15,9 @@ namespace Latchwick.Game.Data;
 public static class GameData
 {
     public const string ProgressFileName = "levelp.dat";
+
+    /// <summary>The record of the first level not yet cleared, kept aside while the player replays an earlier one.</summary>
+    public const string FrontierFileName = "levelp_frontier.dat";
     const string LevelTablePath = "Levels/GameLevels";
     const string DefaultChapterTablePath = "Levels/Chapters";
     const string GroupChapterTableFormat = "Levels/Chapters_{0}";
@@ -30,6 +33,9 @@ public static class GameData
     static int mCurrentLevel;
     static int mMaxPassedLevel;
     static bool isFirstCheck = true;
+
+    /// <summary>The record of a level not yet cleared that was left for a replay, to be taken up again on return.</summary>
+    static LevelProgressInfo? keptFrontier;
 
     /// <summary>The player's test group as last answered by the platform; its chapter table is the active one.</summary>
     public static string? TestUserGroup { get; private set; } = "A";
@@ -58,6 +64,7 @@ public static class GameData
         mMaxPassedLevel = 0;
         isFirstCheck = true;
         LevelProgressInfo = null;
+        keptFrontier = null;
         SupplyLetters.Clear();
         TestUserGroup = "A";
         RandomUpTo = DefaultRandomUpTo;
@@ -68,7 +75,8 @@ public static class GameData
     {
         levelVoList = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
-        mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
+        // A store edited by hand may hold a position before the first level; there is no such level to enter.
+        mCurrentLevel = Math.Max(1, CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1));
         GetSupplyLetter();
     }
 
@@ -90,11 +98,39 @@ public static class GameData
         }
         if (force) LoadChapterTable(TestUserGroup);
 
-        var record = LevelProgressInfo;
-        if (record != null && record.LevelOrder == mCurrentLevel &&
-            string.Equals(GetLevelInfoByOrder(record.LevelOrder)?.Answer, record.Answer, StringComparison.Ordinal))
+        if (BelongsToTable(LevelProgressInfo, mCurrentLevel)) return;
+        StartRecord(mCurrentLevel);
+    }
+
+    /// <summary>Whether the record is the one of that order in the active table (same order, same answer).</summary>
+    static bool BelongsToTable(LevelProgressInfo? record, int order) =>
+        record != null && record.LevelOrder == order &&
+        string.Equals(GetLevelInfoByOrder(order)?.Answer, record.Answer, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Makes the record of <paramref name="order"/> the one in play and saves it. Leaving a level not yet cleared for
+    /// a replay keeps its record (paid hints, revealed letters, clue hints, bombs) aside; coming back to that level
+    /// takes it up again instead of starting it afresh.
+    /// </summary>
+    static void StartRecord(int order)
+    {
+        var leaving = LevelProgressInfo;
+        if (leaving != null && leaving.LevelOrder > mMaxPassedLevel && order <= mMaxPassedLevel)
+        {
+            keptFrontier = leaving;
+            CacheUtil.Save(leaving, FrontierFileName);
+        }
+
+        if (order > mMaxPassedLevel && BelongsToTable(keptFrontier, order))
+        {
+            LevelProgressInfo = keptFrontier;
+            keptFrontier = null;
+            // Saved as the record in play before the kept copy goes, so no moment leaves it on disk nowhere.
+            SaveProgress();
+            CacheUtil.Delete(FrontierFileName);
             return;
-        LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
+        }
+        LevelProgressInfo = LevelProgressInfo.GenerateInfo(order);
         SaveProgress();
     }
 
@@ -119,7 +155,10 @@ public static class GameData
         GotoNext();
     }
 
-    /// <summary>Moves to the next order (not beyond the last) and starts it with a fresh record.</summary>
+    /// <summary>
+    /// Moves to the next order (not beyond the last) and starts it: with a fresh record, or with the record kept
+    /// aside when the player left that level for a replay. The last level cleared again restarts afresh.
+    /// </summary>
     public static void GotoNext()
     {
         if (mCurrentLevel + 1 <= GetLevelsCount())
@@ -127,6 +166,8 @@ public static class GameData
             mCurrentLevel++;
             CPlayerPrefs.SetInt(CurrentLevelKey, mCurrentLevel);
             CPlayerPrefs.Save();
+            StartRecord(mCurrentLevel);
+            return;
         }
         LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
         SaveProgress();
@@ -137,7 +178,12 @@ public static class GameData
         if (LevelProgressInfo != null) CacheUtil.Save(LevelProgressInfo, ProgressFileName);
     }
 
-    public static void LoadProgress() => LevelProgressInfo = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+    /// <summary>Reads the record in play and, when the player is in the middle of a replay, the record kept aside.</summary>
+    public static void LoadProgress()
+    {
+        LevelProgressInfo = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+        keptFrontier = CacheUtil.Load<LevelProgressInfo>(FrontierFileName);
+    }
 
     public static LevelVO? GetLevelInfoByOrder(int levelOrder)
     {

@@ -6,6 +6,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Layout;
@@ -13,6 +14,7 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Game;
@@ -36,12 +38,20 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     [SerializeField] GameHUD? gameHUD = null;
     [SerializeField] HintAnim? hintAnimPrefab = null;
     [SerializeField] BlockLayer? blockLayer = null;
+    [SerializeField] OperationGuide? operationGuide = null;
 
     LevelView? levelView;
     int currentLevelOrder;
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    Routine? offerStep;
+
+    /// <summary>From a level's start to its special offer, when one is due.</summary>
+    internal const float OfferDelay = 0.5f;
+
+    /// <summary>The clear of the level in play is on record: a later <c>GameOver</c> (the guide's own) records nothing twice.</summary>
+    bool clearRecorded;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -52,9 +62,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         base.Initialize(context);
         gameHUD?.Initialize();
+        operationGuide?.Init();
         RegEvents();
         EnterLevel();
+        GuideManager.TriggerGuide();
     }
+
+    internal OperationGuide? OperationGuide => operationGuide;
 
     public override void Dispose()
     {
@@ -68,6 +82,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         }
         if (AnimLayer.Instance != null) AnimLayer.Instance.CurrentElement = null;
         gameHUD?.Dispose();
+        operationGuide?.Dispose();
         blockLayer?.Show();
         base.Dispose();
     }
@@ -76,6 +91,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     public override void OnEscape()
     {
         if (blockLayer != null && blockLayer.Node.ActiveSelf) return;
+        // While a guide dims the room (the first knock, a clue it waits on) the key is ignored rather than leaving the level.
+        if (MaskLayer.Instance is { Node.ActiveSelf: true }) return;
         // A clue shown enlarged is the topmost thing unless a dialog covers it: the key sends it back first.
         if (!SceneNavigator.IsInTransition && !DialogManager.IsDialogShowing() && AnimLayer.Instance?.TakeBackKey() == true) return;
         base.OnEscape();
@@ -103,7 +120,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.AddEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.AddEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.AddEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.AddEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     void RemoveEvents()
@@ -115,7 +133,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.RemoveEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.RemoveEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.RemoveEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.RemoveEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
@@ -152,19 +171,55 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
+        clearRecorded = false;
+        if (operationGuide != null)
+        {
+            operationGuide.SetData(currentProgressInfo);
+            operationGuide.IsActive = true;
+        }
         blockLayer?.Hide();
+        PrepareOffer();
+    }
+
+    /// <summary>A special offer may start with the level, unless the room asks for a rating now.</summary>
+    void PrepareOffer()
+    {
+        StopRoutine(offerStep);
+        offerStep = null;
+        if (!TestHelper.ShouldShowIAPGuide(false) || UserStrategy.IsShowRateUs(currentLevelOrder)) return;
+        offerStep = Timer.Schedule(OfferDelay, StartOffer, this);
+    }
+
+    void StartOffer()
+    {
+        var offer = TestHelper.GetIAPGuidePayableUnit();
+        IapStrategy.RecordIAPGuideEndTime(offer.LimitTime);
+        DialogManager.ShowDialog(DialogType.IAPGuideDialog, new IAPGuideDialogContext("home", offer), DialogShowOption.STACK);
+        Bus.DispatchEvent(AppEventType.ShowFloatIAPGuide, offer.Off);
     }
 
     static Node? LoadRoom(int levelId) =>
         Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
 
-    /// <summary>The first run's knock on the door dims the room; once the knock is over the room is the player's again.</summary>
-    void OnGuideDoorAnimFinish(AppEvent evt) => MaskLayer.Instance?.Hide();
+    void OnGameWillFinish(AppEvent evt)
+    {
+        blockLayer?.Show();
+        if (operationGuide != null) operationGuide.IsActive = false;
+    }
 
-    void OnGameWillFinish(AppEvent evt) => blockLayer?.Show();
+    void OnDialogOpened(AppEvent<DialogType> evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = true;
+    }
+
+    void OnDialogCleared(AppEvent evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = false;
+    }
 
     void OnGameOver(AppEvent evt)
     {
+        if (clearRecorded) return;
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
         CancelPendingStep();
@@ -176,8 +231,18 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         levelView?.OnGameOver();
 
+        // The first level is cleared only once its guides are done: the last of them raises GameOver again.
+        if (currentLevelOrder == 1 && !MiniStoryPrefs.AllGuidesCompleted) return;
+
         var order = currentLevelOrder;
+        clearRecorded = true;
+        // A first clear's coins are credited together with the clear and reach the disk in the same save: the
+        // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
+        // them nor pays them twice.
+        if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
         GameData.Win(order);
+        // Win saves the store only when it moves on; the last level's clear and its coins are saved here.
+        CPlayerPrefs.Save();
         GameData.SaveProgress();
 
         var behaviour = UserBehaviour.Instance;
@@ -227,6 +292,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (info == null || string.IsNullOrEmpty(answer)) return;
         var revealed = info.HintLetter ?? "";
         if (revealed.Length >= answer.Length) return;
+        // A word waiting for its verdict or a letter still flying keeps the hint waiting: nothing is charged.
+        if (InputDevicePanel.Instance is { CanTakeHint: false }) return;
 
         var paidWithCoins = !isFree && !isFreeBomb;
         var price = 0;
@@ -246,11 +313,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         if (levelView.AppendHintLetter(index, answer[index]))
         {
-            if (hintAnimPrefab != null)
-            {
-                var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
-                if (marker != null) levelView.RevealHint(marker, index, hintPos);
-            }
+            var marker = hintAnimPrefab == null ? null : Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
+            levelView.RevealHint(marker, index, hintPos);
             GameData.SaveProgress();
             if (paidWithCoins)
             {

@@ -44,6 +44,15 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
+    /// <summary>
+    /// Whether the run is a new player's, taught the first level by the guides. Otherwise the data folder is an
+    /// install that was launched before, which the guides leave alone. Read when the run starts.
+    /// </summary>
+    protected virtual bool Guided => false;
+
+    /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
+    protected virtual string TestGroup => "A";
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
@@ -51,6 +60,8 @@ public abstract class GameRun : GameStateTest
     protected string TestGroup { get; set; } = "A";
 
     IDisposable? assets;
+
+    const string LaunchCountKey = "us_launch_count";
 
     void Start()
     {
@@ -61,6 +72,7 @@ public abstract class GameRun : GameStateTest
         CoinCanvas.ResetForTests();
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
+        if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,
@@ -96,7 +108,8 @@ public abstract class GameRun : GameStateTest
     {
         if (!Runner.RunUntil(condition, (int)(seconds * 60)))
             Assert.Fail($"waited {seconds} s for {what} (scene: {Scene?.GetType().Name ?? "none"}, " +
-                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}])");
+                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}]; " +
+                        $"errors logged: [{string.Join(" | ", Logged(LogLevel.Error).TakeLast(3))}])");
     }
 
     /// <summary>Waits for the splash to hand over to an uncovered home screen.</summary>
@@ -123,6 +136,17 @@ public abstract class GameRun : GameStateTest
         WaitFor(() => MaskLayer.Instance is not { Node.ActiveSelf: true }, $"the room of level {order} to take taps");
         Runner.RunFor(0.5f);
         return Game!;
+    }
+
+    /// <summary>Some levels start with the rating prompt or the special offer over the room: a player closes them.</summary>
+    protected void CloseLevelStartDialogs()
+    {
+        Runner.RunFor(MainControlller.OfferDelay + 0.2f);
+        while (DialogManager.GetCurrentDialog() is { DialogType: DialogType.RateUsDialog or DialogType.IAPGuideDialog } dialog)
+        {
+            Runner.Tap(dialog.Node.Find("Panel/Card/Close")!);
+            WaitFor(() => dialog.IsDestroyed, $"the {dialog.DialogType} to close");
+        }
     }
 
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
@@ -179,8 +203,8 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>
-    /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
-    /// for dialogs whose own layouts do not exist yet.
+    /// An assets folder inside the data folder: the shipped game data, with stand-in layouts (<see cref="ContextDialog"/>)
+    /// for the given dialogs in place of their own (or for dialogs whose own layouts do not exist yet).
     /// </summary>
     protected string AssetsWithStandIns(params DialogType[] types)
     {
@@ -191,7 +215,9 @@ public abstract class GameRun : GameStateTest
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+        // A stood-in type gets a file of its own: writing through a link would overwrite the shipped layout.
+        var stoodIn = types.Select(t => t + ".json").ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")).Where(f => !stoodIn.Contains(Path.GetFileName(f))))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));

@@ -5,15 +5,15 @@ namespace Latchwick.Game.Tests.Game;
 
 public sealed class LevelEntryTests : GameSceneTest
 {
-    [Fact]
-    public void The_first_runs_knock_on_the_door_dims_the_room_until_it_ends_then_the_lock_answers()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_runs_knock_dims_the_room_only_while_the_guides_run_that_light_it_again(bool guidesDone, bool knocks)
     {
-        StartGame(order: 1, maxPassed: 0, doorGuideSeen: false);
-        Assert.True(MaskLayer.Instance!.Node.ActiveSelf);
+        StartGame(order: 1, maxPassed: 0, doorGuideSeen: false, guidesDone: guidesDone);
 
-        Runner.RunFor(3.4f);
-
-        Assert.False(MaskLayer.Instance!.Node.ActiveSelf);
+        Assert.Equal(knocks, MaskLayer.Instance!.Node.ActiveSelf);
+        if (knocks) return;
         OpenWordPanel();
     }
 
@@ -26,5 +26,18 @@ public sealed class LevelEntryTests : GameSceneTest
         Assert.Equal(11, Controller.LevelView.CurrentLevelOrder);
         OpenWordPanel();
         Assert.Equal("DOG".Length, InputDevicePanel.Instance!.WordPreviewer!.LetterCells.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void A_stored_position_below_the_first_level_enters_the_first_level(int stored)
+    {
+        StartGame(order: stored, maxPassed: 0);
+
+        Assert.Equal(1, Latchwick.Game.Data.GameData.CurrentLevel);
+        Assert.Equal(1, Controller.LevelView!.CurrentLevelOrder);
+        Assert.Equal("TREE", Progress.Answer);
     }
 }
