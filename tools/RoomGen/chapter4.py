@@ -170,8 +170,8 @@ def pantry(assets):
              "21 20 20 5 18. The chart inside the cupboard's left door reads A=1 ... Z=26; read with it, the code spells "
              "BUTTER. The milk churn and the bread board hint at it.", ("brick", "#E9C6A8", "#D9AE8C"), ("stone", "#B8AE9A", "#A39882"), "#4A3424", door="left")
     s = Slots("left")
-    r.note_clue("Code", (400, 230), (200, 150), [("2 21 20 20 5 18", 88), "A number for each letter."], body=art.card(200, 150, CREAM, CORAL))
-    r.swing("CowPicture", (400, 220), (230, 190), art.frame(230, 190, "house", colour=SKY))
+    r.note_clue("Code", (235, 230), (200, 150), [("2 21 20 20 5 18", 88), "A number for each letter."], body=art.card(200, 150, CREAM, CORAL))
+    r.swing("CowPicture", (235, 220), (230, 190), art.frame(230, 190, "house", colour=SKY))
     shelf, left, right = r.cabinet("Cupboard", s.tall, (260, 480), "#B9773E")
     chart = r.closeup("Chart", [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54), ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)], height=700, title="Letters by number")
     r.add(node("Chart", (20, 0), (60, 100), [{"type": "Image", "sprite": r.draw("chart", 60, 100, art.card(60, 100, CREAM, TEAL))},
@@ -183,7 +183,7 @@ def pantry(assets):
     r.deco("Table", s.low, (300, 200), art.table(300, 200, WOOD), tap=False)
     r.deco("Sacks", s.floor[0], (200, 150), art.sacks(200, 150))
     r.deco("Cheese", (100, -310), (110, 80), art.path("M 8 70 L 100 70 L 100 30 L 8 50 Z", fill=SUN) + art.circle(60, 55, 7, "#E0A020", sw=0))
-    r.deco("Garlic", (130, 290), (90, 140), art.ellipse(45, 100, 36, 32, CREAM) + art.line(45, 10, 45, 70, sw=6))
+    r.deco("Garlic", (0, 300), (90, 140), art.ellipse(45, 100, 36, 32, CREAM) + art.line(45, 10, 45, 70, sw=6))
     r.deco("Window", s.high[1], (240, 220), art.window(240, 220), tap=False)
     return r, dict(LettersNum=10, Hint="", Explain="Behind the cow picture: 2 21 20 20 5 18. With the chart from the cupboard "
                    "(A=1 ... Z=26) that is B-U-T-T-E-R: butter.",

@@ -250,7 +250,7 @@ def castle(assets):
     s = Slots("centre")
     r.note_clue("Chart", (-190, 240), (200, 250), CHART, body=art.card(200, 250, CREAM, TEAL), height=700, title="Letters by number")
     r.swing("Tapestry", (-190, 250), (240, 280), art.tapestry(240, 280, "#7A2E3A", "star"))
-    r.note_clue("Shield", (400, 250), (150, 180), ["The first letter", "is silent."], body=art.shield(150, 180, "#3A6EC8"))
+    r.note_clue("Shield", (270, 250), (150, 180), ["The first letter", "is silent."], body=art.shield(150, 180, "#3A6EC8"))
     r.marker("KeyUsePose", (385, -280), 0.6, 90)
     r.add(node("Key", (-200, -540), (110, 55), [{"type": "Image", "sprite": r.draw("key", 110, 55, art.key(110, 55)), "raycastTarget": False}]))
     lifting_cover(r, "Rug", (-200, -540), (300, 100), art.rug(300, 100, "#7A2E3A", SUN), "key", "Key", "KeyUsePose", shift=110)
@@ -258,7 +258,7 @@ def castle(assets):
     code = node("Code", (0, 70), (160, 80), [{"type": "Image", "sprite": r.draw("code", 160, 80, art.card(160, 80, CREAM, SUN))}, {"type": "TriggerElement"},
                                             {"type": "OtherElementCopier", "endTarget": "@Chest/Code", "template": r.closeup("CodeCard", [("11 14 9 7 8 20", 96), "Each number is a letter."])}])
     story_box(r, "Chest", (385, -300), (260, 190), "key", art.trunk(260, 190, "#7A4E2A"), art.trunk(260, 190, "#7A4E2A", open_=True), [code])
-    r.deco("Torch", (190, 250), (70, 110), art.torch(70, 110))
+    r.deco("Torch", (100, 260), (70, 110), art.torch(70, 110))
     r.deco("Armour", (-385, -200), (150, 360), art.circle(75, 50, 40, STEEL) + art.rect(40, 44, 70, 16, NAVY, sw=0) + art.rect(25, 90, 100, 150, STEEL, rx=20) + art.rect(35, 240, 30, 110, STEEL, rx=8) + art.rect(85, 240, 30, 110, STEEL, rx=8))
     r.deco("Banner", s.high[1], (140, 220), art.tapestry(140, 220, TEAL, "moon"), tap=False)
     r.deco("Window", s.high[2], (150, 220), art.rect(10, 10, 130, 200, "#3C4A78", rx=60) + art.motif("star", 40, 50, 70, 70), tap=False)

@@ -9,6 +9,17 @@ DOOR_X = {"left": -320, "centre": 0, "right": 320}
 TAP = [{"type": "Image", "color": "#00000000"}, {"type": "Button", "transition": "None"}]
 
 
+def reachable(pos, size):
+    """Whether a piece placed on the room itself lies wholly where taps reach (as the room check requires)."""
+    x0, x1 = pos[0] - size[0] / 2, pos[0] + size[0] / 2
+    y0, y1 = pos[1] - size[1] / 2, pos[1] + size[1] / 2
+    if x0 < -540 or x1 > 540 or y1 > 800 or y0 < -640:
+        return False
+    if y1 > 380 and (x0 < -340 or x1 > 340):
+        return False
+    return not (x1 > 360 and y1 > 200 and y0 < 360)  # the special offer's button
+
+
 def node(name, pos=None, size=None, components=None, children=None, active=True, **rect):
     r = {}
     if pos is not None:
@@ -88,6 +99,7 @@ class Room:
         """Decoration: a picture that wobbles and sounds on a tap (tap=False for pieces out of reach of taps)."""
         w, h = size
         sprite = self.draw(sprite_name or name.lower(), w, h, body) if sprite_name not in self.images else self.sprite(sprite_name)
+        tap = tap and (parent is not None or reachable(pos, size))
         comps = [image(sprite, tap=tap)]
         if tap:
             comps.append({"type": "DecorationWobble", "transition": "None"})

@@ -56,9 +56,6 @@ public abstract class GameRun : GameStateTest
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
-    /// <summary>The test group the host answers, which picks the chapter table; read when the run (re)starts.</summary>
-    protected string TestGroup { get; set; } = "A";
-
     IDisposable? assets;
 
     const string LaunchCountKey = "us_launch_count";

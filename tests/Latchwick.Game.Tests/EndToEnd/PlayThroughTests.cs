@@ -17,6 +17,11 @@ namespace Latchwick.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class PlayThroughTests : GameRun
 {
+    string playedGroup = "A";
+
+    /// <summary>The group of the table a play-through runs; changing it takes a restart.</summary>
+    protected override string TestGroup => playedGroup;
+
     [Fact]
     public void First_level_from_a_fresh_start_to_the_second_room_and_a_restart_resumes_it_with_the_same_letters()
     {
@@ -83,9 +88,9 @@ public sealed class PlayThroughTests : GameRun
     [InlineData("F")]
     public void Every_level_of_a_groups_chapters_can_be_played_through_to_the_level_list(string group)
     {
-        if (group != TestGroup)
+        if (group != playedGroup)
         {
-            TestGroup = group;
+            playedGroup = group;
             Restart();
         }
         var home = WaitForHome();

@@ -164,6 +164,7 @@ public sealed class RoomValidatorTests : IDisposable
         { $$"""{ "name": "Frame", "rect": { "pos": [0, 700], "size": [300, 300], "scale": [1.5, 1.5, 1] }, "children": [ {{Clue("Card", "[0, 40]", "[100, 100]", "Frame/Card")}} ] }""",
           "'Level_1001/Frame/Card': clue reaches under the HUD's top bar (x -75..75, y 685..835; keep it below y 800)" },
         { TapArea("[-420, 500]"), "'Level_1001/Switch': tap area reaches into an upper corner under the HUD's buttons (x -500..-340, y 420..580; above y 380 keep within x ±340)" },
+        { Clue("Card", "[440, 280]", "[120, 120]"), "'Level_1001/Card': clue reaches under the special offer's button (x 380..500, y 220..340; keep clear of x 360.., y 200..360)" },
         { TapArea("[0, -700]"), "'Level_1001/Switch': tap area reaches into the bag's band (x -80..80, y -780..-620; keep it above y -640)" },
         { TapArea("[-300, 300]"), null },
         // A close-up card is only ever seen zoomed to the screen centre, wherever it is authored.

@@ -164,7 +164,7 @@ public static class RoomValidator
 
         /// <summary>
         /// Everything a player is meant to tap (a picture that takes taps, a clue element, the lock) must lie where a
-        /// tap reaches it: on the canvas and clear of the HUD and the bag. Content shown only as a zoomed copy comes
+        /// tap reaches it: on the canvas and clear of the HUD, the offer's button and the bag. Content shown only as a zoomed copy comes
         /// to the screen centre, wherever it is authored, so it is left out.
         /// </summary>
         void CheckPlacement()
@@ -172,12 +172,14 @@ public static class RoomValidator
             var copies = Subtree(root).SelectMany(n => n.GetComponents<OtherElementCopier>()).Select(c => c.template)
                 .Concat(Subtree(root).SelectMany(n => n.GetComponents<TriggerElement>()).Select(e => e.target))
                 .OfType<Node>().ToList();
+            var door = root.GetComponent<LevelView>()?.door?.Node;
             foreach (var node in Subtree(root))
             {
                 bool isClue = node.GetComponent<TriggerElement>() != null;
                 if (!isClue && node.GetComponent<Graphic>() is not { RaycastTarget: true }) continue;
                 if (copies.Any(c => node == c || node.IsChildOf(c))) continue;
-                if (RoomPlayArea.Fault(RoomPlayArea.Bounds(node)) is { } fault)
+                bool isDoor = door != null && (node == door || node.IsChildOf(door));
+                if (RoomPlayArea.Fault(RoomPlayArea.Bounds(node), isDoor) is { } fault)
                     Problem(node, $"{(isClue ? "clue" : "tap area")} {fault}");
             }
         }
