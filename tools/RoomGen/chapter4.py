@@ -125,7 +125,7 @@ def shed(assets):
                                                 "Tag", ["I grow from a seed", "and open my petals", "in spring."], title="What am I?")}])
     bloom = node("Bloom", (0, 110), (160, 220), [{"type": "Image", "sprite": r.draw("bloom", 160, 220, art.big_flower(160, 220)), "raycastTarget": False}])
     story_box(r, "Pot", (-40, -330), (180, 160), "water", art.flowerpot(180, 160), art.flowerpot(180, 160, sprout=True), [bloom, tag])
-    r.deco("Seeds", (-80, 110), (160, 90), art.shelf(160, 90, (SUN, CORAL)))
+    r.scaled_clue("Seeds", (-80, 110), (160, 90), art.shelf(160, 90, (SUN, CORAL)), 4.5)
     r.deco("Sacks", s.floor[0], (200, 150), art.sacks(200, 150))
     r.deco("Bucket", (-440, -430), (120, 120), art.bucket(120, 120, TEAL))
     r.deco("Boots", (90, -500), (130, 110), art.boots(130, 110, "#3F7A4A"))
