@@ -361,7 +361,7 @@ public sealed class FocusNavigator
         return new LayoutRect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
-    /// <summary>The nearest node at or above <paramref name="node"/> that takes a tap now.</summary>
+    /// <summary>The nearest node at or above <paramref name="node"/> that takes a tap (or, a control, a press) now.</summary>
     static Node? ClickHandlerOf(Node? node)
     {
         for (var n = node; n != null; n = n.Parent)
@@ -369,10 +369,20 @@ public sealed class FocusNavigator
             var components = n.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is not IPointerClickHandler || !components[i].IsActiveAndEnabled) continue;
+                if (components[i] is not (IPointerClickHandler or Selectable) || !components[i].IsActiveAndEnabled) continue;
                 return components[i] is Selectable s && !s.IsInteractable() ? null : n;
             }
         }
+        return null;
+    }
+
+    /// <summary>The focused control's own use of a key (a slider steps with the arrows), if it has one.</summary>
+    internal IKeyboardControl? FocusedControl()
+    {
+        if (!RingVisible || focused == null) return null;
+        var components = focused.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IKeyboardControl control && components[i].IsActiveAndEnabled) return control;
         return null;
     }
 }

@@ -15,6 +15,8 @@ using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Guide;
+using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Game;
@@ -34,6 +36,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     /// <summary>From the clear being recorded to the level-clear dialog.</summary>
     internal const float LevelClearDelay = 0.4f;
 
+    const int InterstitialViewId = 2;
+
     [SerializeField] Node? levelViewContainer = null;
     [SerializeField] GameHUD? gameHUD = null;
     [SerializeField] HintAnim? hintAnimPrefab = null;
@@ -45,6 +49,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    FloatVideoAd? floatVideoAd;
+    InHouseAdLargeImg? inHouseAdLargeImg;
     Routine? offerStep;
 
     /// <summary>From a level's start to its special offer, when one is due.</summary>
@@ -178,7 +184,26 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
             operationGuide.IsActive = true;
         }
         blockLayer?.Hide();
+        PrepareAds();
         PrepareOffer();
+    }
+
+    /// <summary>
+    /// The offers of the level-clear screen: the floating clip unless an interstitial is due and ready after this
+    /// level, and on the last level the large picture, fetched while the level is played.
+    /// </summary>
+    void PrepareAds()
+    {
+        if (floatVideoAd != null) Node.Destroy(floatVideoAd.Node);
+        floatVideoAd = null;
+        if (!(UserStrategy.ShouldShowInterstialAd(GameData.CurrentLevel) && AppInterstialAd.isAdLoadedWhenShow(InterstitialViewId)))
+            floatVideoAd = FloatVideoAd.createObject(Node)?.GetComponent<FloatVideoAd>();
+        inHouseAdLargeImg = null;
+        if (UserStrategy.IsShowInHouseAdInFinal())
+        {
+            inHouseAdLargeImg = new InHouseAdLargeImg();
+            inHouseAdLargeImg.preload();
+        }
     }
 
     /// <summary>A special offer may start with the level, unless the room asks for a rating now.</summary>
@@ -257,7 +282,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         blockLayer?.Hide();
 
-        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed);
+        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed,
+            floatVideoAd, inHouseAdLargeImg);
         pendingStep = Timer.Schedule(LevelClearDelay,
             () => DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK), this);
     }

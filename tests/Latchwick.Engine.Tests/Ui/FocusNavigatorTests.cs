@@ -176,4 +176,29 @@ public class FocusNavigatorTests
         }
         return new LayoutRect(minX, minY, maxX - minX, maxY - minY);
     }
+
+    [Fact]
+    public void A_focused_slider_steps_with_the_arrows_and_each_step_is_a_whole_press()
+    {
+        AddButton(root, "above", 0, 500);
+        var node = root.Box("slider", 0, 0, 500, 60);
+        node.AddImage();
+        var slider = node.AddComponent<Slider>();
+        slider.KeyStep = 0.2f;
+        var ups = node.AddComponent<ControlTests.UpCounter>();
+        runner.Frame();
+        runner.PressKey(Key.Tab);
+        runner.PressKey(Key.Tab);
+        Assert.Equal("slider", FocusedName);
+
+        runner.PressKey(Key.Right);
+        runner.PressKey(Key.Right);
+        runner.PressKey(Key.Enter);                                // no tap in its middle
+        runner.PressKey(Key.Left);
+        Assert.Equal(0.2f, slider.Value, 3);
+        Assert.Equal(4, ups.Count);
+        Assert.Equal("slider", FocusedName);                       // the arrows stayed with the slider
+        runner.PressKey(Key.Tab);
+        Assert.Equal("above", FocusedName);
+    }
 }

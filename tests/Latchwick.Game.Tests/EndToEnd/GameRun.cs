@@ -18,6 +18,7 @@ using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
 using Latchwick.Game.Ui.LevelClear;
@@ -44,6 +45,9 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
+    /// <summary>The link the game is started with, as a command-line argument; read when the run (re)starts.</summary>
+    protected virtual string? LaunchLink => null;
+
     /// <summary>
     /// Whether the run is a new player's, taught the first level by the guides. Otherwise the data folder is an
     /// install that was launched before, which the guides leave alone. Read when the run starts.
@@ -57,6 +61,9 @@ public abstract class GameRun : GameStateTest
     protected bool AdsEnabled { get; set; }
 
     IDisposable? assets;
+
+    /// <summary>The web links the game asked the host to open, in order.</summary>
+    protected List<string> OpenedLinks { get; } = [];
 
     const string LaunchCountKey = "us_launch_count";
 
@@ -74,6 +81,9 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            LaunchLink = LaunchLink,
+            // Tests never start a browser: the links the game asks to open are only kept.
+            OpenUrl = url => { OpenedLinks.Add(url); return true; },
             TestGroup = TestGroup,
         });
     }
@@ -190,6 +200,30 @@ public abstract class GameRun : GameStateTest
     {
         WaitFor(() => DialogManager.IsDialogShowing(DialogType.LevelClearDialog), "the level-clear dialog", 6);
         return DialogManager.Dialogs.OfType<LevelClearDialog>().Single();
+    }
+
+    /// <summary>Starts again at <paramref name="order"/>, the levels before it passed, and clears it with its answer.</summary>
+    protected (LevelClearDialog Dialog, MainControlller Game) ClearLevelFrom(int order)
+    {
+        CPlayerPrefs.SetInt("current_level", order);
+        CPlayerPrefs.SetInt("max_passed_level", order - 1);
+        Restart();
+        var game = Play(order);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        return (WaitForLevelClear(), game);
+    }
+
+    /// <summary>
+    /// Waits for the offer of another app of ours that comes over the last level's celebration, and closes it, which
+    /// goes back to the celebration.
+    /// </summary>
+    protected void CloseLastLevelOffer(LevelClearDialog clear)
+    {
+        WaitFor(() => DialogManager.GetCurrentDialog() is InHouseAdDialog, "the offer after the last level", 5);
+        Runner.RunFor(0.6f);
+        var offer = DialogManager.GetCurrentDialog()!;
+        Runner.Tap(offer.Node.Find("Card/Frame/Close")!);
+        WaitFor(() => offer.IsDestroyed && DialogManager.GetCurrentDialog() == clear, "the celebration again");
     }
 
     protected void TapNext(LevelClearDialog clear)

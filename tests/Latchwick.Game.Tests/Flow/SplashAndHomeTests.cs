@@ -31,7 +31,8 @@ public sealed class SplashAndHomeTests : GameRun
         Assert.IsType<SplashController>(Scene);
         Assert.Equal(new Vector2(1080, 1920), Reg.ScreenSize);
         Assert.IsType<AndroidAPI>(Reg.PlatformAPI);
-        Assert.Equal(["ActivityLog", "AndroidAdBridge", "AudioManager", "PaymentController", "SceneNavigator", "SyncTime"],
+        Assert.Equal(["ActivityLog", "AndroidAdBridge", "ApplicationStart", "AudioManager", "GiftCodeManager", "PaymentController",
+                      "SceneNavigator", "SyncTime"],
             Runner.World.Roots.Where(r => r.KeepAcrossScenes && r.Name != "SceneSwitching" && r.Name != "DesktopHost").Select(r => r.Name).Order());
         for (int i = 0; i < 5; i++)
         {

@@ -91,7 +91,9 @@ public sealed class LevelListPlayTests : GameRun
         // A player this far in may be greeted by an offer; it is closed before the lock is tapped.
         CloseLevelStartDialogs();
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        TapNext(WaitForLevelClear());
+        var clear = WaitForLevelClear();
+        CloseLastLevelOffer(clear);
+        TapNext(clear);
 
         var list = WaitForList();
         Assert.Equal(list.PaginalCount + 1, list.CurIndex);

@@ -12,6 +12,7 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
@@ -27,6 +28,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 {
     const int InterstitialViewId = 2;
     const float VideoButtonDelaySeconds = 3f;
+    const float InHouseAdDelaySeconds = 3f;
     const float AutoNextSecondsPerChapterCoin = 0.35f;
     const float AutoNextSecondsPerBonusCoin = 0.1f;
 
@@ -58,6 +60,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Sprite? boxIcon;
     [SerializeField] ParticleEffect? videoImageParticle;
 
+    /// <summary>Where the floating offer may appear (one is chosen at random).</summary>
+    [SerializeField] List<Node> floatVideoAdPositions = [];
+
     /// <summary>
     /// The card's height when no video is offered, so the offer's empty slot closes up (the card keeps its top edge);
     /// 0 keeps the card as laid out.
@@ -76,6 +81,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     bool isLoaded;
     bool isAdButtonClicked;
     bool isAdRewarded;
+    bool isInHouseAdShown;
     bool isDestroy;
     bool eventsRegistered;
     Sequence? animTweener;
@@ -104,8 +110,29 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         SetView();
         RegEvents();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
+        ShowAds();
         rewardText?.Node.SetActive(isFirstPassed);
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_show");
+    }
+
+    /// <summary>The floating offer at once; the large picture of the last level a little later, over this screen.</summary>
+    void ShowAds()
+    {
+        dialogContext?.FloatVideoAd?.ShowAtRandomPosition(floatVideoAdPositions);
+        Timer.Schedule(InHouseAdDelaySeconds, () => ShowInHouseAd(null), this);
+    }
+
+    /// <summary>
+    /// Shows the large-picture offer once, if it is ready; <paramref name="then"/> runs when the offer has closed.
+    /// False when it was not shown.
+    /// </summary>
+    bool ShowInHouseAd(Action? then)
+    {
+        var ad = dialogContext?.InHouseAdLargeImg;
+        if (isInHouseAdShown || isDestroy || ad == null || !ad.IsLoaded()) return false;
+        isInHouseAdShown = true;
+        InHouseAdDialog.ShowAd(ad, then);
+        return true;
     }
 
     void SetView()
@@ -398,11 +425,12 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             Close();
             SceneNavigator.GoGame(TransitionType.Blind);
         }
-        else
+        // After the last level's offer closes the player goes on to the level list too, never back to an empty room.
+        else if (!ShowInHouseAd(ShowLevelList))
         {
             ShowLevelList();
         }
-        if (!isAdButtonClicked) TryShowAd();
+        if (!isAdButtonClicked && !isInHouseAdShown) TryShowAd();
         Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         Reg.PlatformAPI?.ReportEvent("level_clear", "click_next", "");
         UserBehaviorUtil.TrackUserBehavior("level_clear", "next_level", currentLevelName);
@@ -508,6 +536,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         levelListButton?.OnClick.RemoveAllListeners();
         feedbackButton?.OnClick.RemoveAllListeners();
         RemoveEvents();
+        dialogContext?.FloatVideoAd?.Destroy();
         StopRoutine(autoNext);
         animTweener?.Kill();
         buttonSeq?.Kill();
