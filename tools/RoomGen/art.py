@@ -549,7 +549,7 @@ def washer(w, h, colour=WHITE, open_=False):
     r = min(w, h) * 0.3
     if open_:
         b += circle(w / 2, h * 0.58, r, "#3E4A5C")
-        b += circle(w * 0.08 + 4, h * 0.58, r * 0.9, STEEL).replace("<circle", "<circle opacity=\"1\"")
+        b += circle(w * 0.08 + 4, h * 0.58, r * 0.9, STEEL)
     else:
         b += circle(w / 2, h * 0.58, r, STEEL) + circle(w / 2, h * 0.58, r * 0.72, SKY)
     return b

@@ -4,7 +4,7 @@ greenhouse, bakery, post office, clock shop, toy theatre and, hardest, the museu
 import art
 from art import CORAL, CREAM, NAVY, SKY, SUN, TEAL, WOOD, STEEL, LEAF
 from layout import Slots
-from room import Room, lifting_cover, node, story_box
+from room import Room, node, story_box
 
 CHART = [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54), ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)]
 

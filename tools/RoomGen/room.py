@@ -174,7 +174,6 @@ class Room:
         glass_closed = self.draw(name.lower() + "_glass_closed", gw, gh, art.glass_pane(gw, gh))
         glass_open = self.draw(name.lower() + "_glass_open", gw, gh, art.glass_pane(gw, gh, open_=True))
         dw, dh = (w - 60) / 2, round(h * 0.45 - 34)
-        dy = round(-h / 2 + h * 0.5 + (h * 0.45 - 34) / 2)
         dy = round(h / 2 - h * 0.5 - dh / 2)
         shut_l = self.draw(name.lower() + "_door_left", round(dw), dh, art.cabinet_door(round(dw), dh, colour, "left"))
         shut_r = self.draw(name.lower() + "_door_right", round(dw), dh, art.cabinet_door(round(dw), dh, colour, "right"))
