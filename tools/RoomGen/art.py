@@ -731,3 +731,40 @@ def stripes_png(w, h, colours):
         return (r, g, b, 255)
 
     return png(w, h, pixel)
+
+
+DIGITS = {
+    "0": "01110100011001110101110011000101110", "1": "00100011000010000100001000010001110",
+    "2": "01110100010000100010001000100011111", "3": "11110000010000101110000010000111110",
+    "4": "00010001100101010010111110001000010", "5": "11111100001111000001000011000101110",
+    "6": "00110010001000011110100011000101110", "7": "11111000010001000100010000100001000",
+    "8": "01110100011000101110100011000101110", "9": "01110100011000101111000010001001100",
+}
+
+
+def stamps_png(numbers, colours, w=720, h=240):
+    """A photo of a row of stamps, each with its number printed in blocky figures."""
+    n = len(numbers)
+    gap = 12
+    sw = (w - 24 - gap * (n - 1)) / n
+    cell = 6
+
+    def pixel(x, y):
+        if x < 6 or y < 6 or x >= w - 6 or y >= h - 6:
+            return (0x26, 0x30, 0x4A, 255)
+        i = int((x - 12) // (sw + gap)) if x >= 12 else -1
+        if 0 <= i < n:
+            x0 = 12 + i * (sw + gap)
+            if x0 <= x < x0 + sw and 30 <= y < h - 30:
+                text = numbers[i]
+                tw = len(text) * 6 * cell - cell
+                tx, ty = x0 + (sw - tw) / 2, (h - 7 * cell) / 2
+                gx, gy = int((x - tx) // cell), int((y - ty) // cell)
+                if 0 <= gy < 7 and 0 <= gx < len(text) * 6 and gx % 6 < 5 and DIGITS[text[gx // 6]][gy * 5 + gx % 6] == "1":
+                    return (0x26, 0x30, 0x4A, 255)
+                edge = x - x0 < 8 or x0 + sw - x < 8 or y - 30 < 8 or h - 30 - y < 8
+                r, g, b = colours[i % len(colours)]
+                return (255, 255, 255, 255) if edge else (r, g, b, 255)
+        return (0xF6, 0xE7, 0xC8, 255)
+
+    return png(w, h, pixel)

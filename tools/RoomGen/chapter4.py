@@ -6,6 +6,8 @@ from art import CORAL, CREAM, NAVY, SKY, SUN, TEAL, WOOD
 from layout import Slots
 from room import Room, lifting_cover, node, story_box
 
+CHART = [("A1 B2 C3 D4 E5", 56), ("F6 G7 H8 I9 J10", 56), ("K11 L12 M13 N14", 56), ("O15 P16 Q17 R18", 56), ("S19 T20 U21 V22", 56), ("W23 X24 Y25 Z26", 56)]
+
 
 def kitchen(assets):
     r = Room(assets, 1032, "TEAPOT", "a mint kitchen", "The table's drawer holds the riddle (a lid, a spout and a "
@@ -173,7 +175,7 @@ def pantry(assets):
     r.note_clue("Code", (235, 230), (200, 150), [("2 21 20 20 5 18", 88), "A number for each letter."], body=art.card(200, 150, CREAM, CORAL))
     r.swing("CowPicture", (235, 220), (230, 190), art.frame(230, 190, "house", colour=SKY))
     shelf, left, right = r.cabinet("Cupboard", s.tall, (260, 480), "#B9773E")
-    chart = r.closeup("Chart", [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54), ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)], height=700, title="Letters by number")
+    chart = r.closeup("Chart", CHART, height=780, title="Letters by number")
     r.add(node("Chart", (20, 0), (60, 100), [{"type": "Image", "sprite": r.draw("chart", 60, 100, art.card(60, 100, CREAM, TEAL))},
                                              {"type": "TriggerElement"}, {"type": "OtherElementCopier", "endTarget": "@Cupboard/DoorLeft/Chart", "template": chart}],
                active=False), left)
@@ -255,8 +257,7 @@ def playroom(assets):
              "red herring: \"Not TRAINS: count the cells.\" The code spells BLOCKS, the tower in the corner. A bought "
              "clue hint points at the drawer.", ("stripes", "#D6EAF5", "#C4E0F0"), ("carpet", "#F2B437", "#E8A427"), "#2F3E5A", door="left")
     s = Slots("left")
-    r.note_clue("Chart", (120, 250), (200, 250), [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54),
-                                                   ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)], body=art.card(200, 250, CREAM, TEAL), height=700, title="Letters by number")
+    r.note_clue("Chart", (120, 250), (200, 250), CHART, body=art.card(200, 250, CREAM, TEAL), height=780, title="Letters by number")
     r.vanishing("Mirror", (120, 250), (240, 300), CORAL)
     r.note_clue("Herring", (-140, 280), (150, 110), ["Not TRAINS:", "count the cells", "in the lock."], body=art.card(150, 110, CREAM, CORAL))
     open_drawer = r.drawer_chest("Drawers", s.tall, (260, 400), "#5A8FB0", 3)

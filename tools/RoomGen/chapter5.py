@@ -6,7 +6,7 @@ from art import CORAL, CREAM, NAVY, SKY, SUN, TEAL, WOOD, STEEL, LEAF
 from layout import Slots
 from room import Room, node, story_box
 
-CHART = [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54), ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)]
+CHART = [("A1 B2 C3 D4 E5", 56), ("F6 G7 H8 I9 J10", 56), ("K11 L12 M13 N14", 56), ("O15 P16 Q17 R18", 56), ("S19 T20 U21 V22", 56), ("W23 X24 Y25 Z26", 56)]
 
 
 def workshop(assets):
@@ -182,19 +182,19 @@ def bakery(assets):
 
 
 def post_office(assets):
-    r = Room(assets, 1048, "LETTER", "a red-brick post office", "The desk drawer holds a photo of six stamps (zoomed as a "
-             "picture: RawImageElementCopier), numbered 12 5 20 20 5 18. The chart on the wall poster, behind the vanishing "
+    r = Room(assets, 1048, "LETTER", "a red-brick post office", "The counter's drawer holds a photo of six stamps (zoomed as a "
+             "bitmap: RawImageElementCopier), numbered 12 5 20 20 5 18; a striped poster hangs on the wall (DynamicImage). The chart on the wall poster, behind the vanishing "
              "glass, reads A=1 ... Z=26: the stamps spell LETTER, what you post with them.", ("brick", "#E2B8A8", "#D2A292"), ("tiles", "#D8D2C4", "#C2BAA8"), "#4A2A2A", door="right")
     s = Slots("right")
-    photo = r.bitmap("stamps_photo", art.stripes_png(360, 240, [(232, 106, 80), (242, 180, 55), (46, 140, 138), (142, 201, 232)]))
+    photo = r.bitmap("stamps_photo", art.stamps_png(["12", "5", "20", "20", "5", "18"], [(232, 106, 80), (242, 180, 55), (46, 140, 138), (142, 201, 232)]))
+    painting = r.bitmap("painting", art.stripes_png(240, 180, [(142, 201, 232), (242, 180, 55), (232, 106, 80), (46, 140, 138)]))
     picture = r.desk("Counter", s.low, (300, 220), "#A0522D")
-    r.add(node("Stamps", (-70, 10), (120, 80), [{"type": "Image", "sprite": r.draw("stamps", 120, 80, art.card(120, 80, CREAM, CORAL))}, {"type": "TriggerElement"},
-                                                {"type": "RawImageElementCopier", "endTarget": "@Counter/Picture/Stamps", "asset": photo, "targetScale": 2}],
-               [node("Numbers", (0, -4), (110, 60), [{"type": "Text", "value": "12 5 20 20 5 18", "fontSize": 17, "color": NAVY, "alignment": "MiddleCenter", "raycastTarget": False}])],
+    r.add(node("Stamps", (-70, 10), (120, 40), [{"type": "RawImage", "texture": photo}, {"type": "TriggerElement"},
+                                                {"type": "RawImageElementCopier", "endTarget": "@Counter/Picture/Stamps", "asset": photo}],
                active=False), picture)
-    r.note_clue("Chart", (-200, 250), (200, 250), CHART, body=art.card(200, 250, CREAM, CORAL), height=700, title="Letters by number")
+    r.note_clue("Chart", (-200, 250), (200, 250), CHART, body=art.card(200, 250, CREAM, CORAL), height=780, title="Letters by number")
     r.vanishing("Glass", (-200, 250), (240, 300), "#A0522D")
-    r.add(node("Painting", (110, 320), (200, 160), [{"type": "RawImage", "raycastTarget": False}, {"type": "DynamicImage", "asset": photo}]))
+    r.add(node("Painting", (110, 320), (200, 150), [{"type": "RawImage", "raycastTarget": False}, {"type": "DynamicImage", "asset": painting}]))
     r.deco("Scale", (-60, -140), (150, 100), art.rect(20, 60, 110, 30, STEEL, rx=6) + art.rect(10, 20, 130, 20, SUN, rx=6) + art.line(75, 40, 75, 60, sw=8))
     r.deco("Sack", (-390, -280), (220, 240), art.sacks(220, 240, "#C8B080"))
     r.deco("Box", s.floor[1], (150, 120), art.box(150, 120, "#C8A070"))
@@ -267,7 +267,7 @@ def museum(assets):
              "at the case.", ("stone", "#D8D0C0", "#C8BEAA"), ("stone", "#A89C84", "#928670"), "#3A3428", door="centre")
     s = Slots("centre")
     painting = r.bitmap("painting", art.stripes_png(240, 180, [(142, 201, 232), (142, 201, 232), (94, 158, 90), (185, 119, 62)]))
-    r.note_clue("Chart", (-190, 260), (200, 240), CHART, body=art.card(200, 240, CREAM, TEAL), height=700, title="Letters by number")
+    r.note_clue("Chart", (-190, 260), (200, 240), CHART, body=art.card(200, 240, CREAM, TEAL), height=780, title="Letters by number")
     r.swing("Painting", (-190, 250), (240, 200), art.rect(4, 4, 232, 192, "#C99A3C", rx=8) + art.rect(22, 22, 196, 156, SKY, rx=4) + art.motif("mountain", 30, 50, 180, 120))
     r.add(node("PaintingPhoto", (190, 300), (200, 150), [{"type": "RawImage", "raycastTarget": False}, {"type": "DynamicImage", "asset": painting}]))
     r.note_clue("Sign", (190, 150), (180, 90), ["Not a DRAGON:", "dragons never lived."], body=art.card(180, 90, CREAM, CORAL))

@@ -6,7 +6,7 @@ from art import CORAL, CREAM, NAVY, SKY, SUN, TEAL, WOOD, STEEL, LEAF
 from layout import Slots
 from room import Room, lifting_cover, node, story_box
 
-CHART = [("A1 B2 C3 D4 E5 F6 G7", 54), ("H8 I9 J10 K11 L12 M13", 54), ("N14 O15 P16 Q17 R18", 54), ("S19 T20 U21 V22 W23", 54), ("X24 Y25 Z26", 54)]
+CHART = [("A1 B2 C3 D4 E5", 56), ("F6 G7 H8 I9 J10", 56), ("K11 L12 M13 N14", 56), ("O15 P16 Q17 R18", 56), ("S19 T20 U21 V22", 56), ("W23 X24 Y25 Z26", 56)]
 
 
 def cabin(assets):
@@ -102,7 +102,7 @@ def map_room(assets):
     r.note_clue("Map", (100, 250), (300, 220), [("20 18 5 1 19 21 18 5", 78), "X marks the spot."],
                 body=art.rect(6, 6, 288, 208, "#F2DEAE", rx=6) + art.path("M 40 160 Q 100 60 160 120 T 260 60", sw=5).replace(NAVY, CORAL) + art.path("M 230 40 L 270 80 M 270 40 L 230 80", sw=8), title="The old map")
     shelf, left, right = r.cabinet("Cabinet", s.tall, (260, 480), "#7A4E2A")
-    r.note_clue("Chart", (-20, 0), (60, 100), CHART, path="Cabinet/DoorRight/Chart", parent=right, body=art.card(60, 100, CREAM, TEAL), active=False, height=700, title="Letters by number")
+    r.note_clue("Chart", (-20, 0), (60, 100), CHART, path="Cabinet/DoorRight/Chart", parent=right, body=art.card(60, 100, CREAM, TEAL), active=False, height=780, title="Letters by number")
     r.deco("Globe", (-45, 0), (90, 110), art.globe(90, 110), parent=shelf)
     r.deco("Table", s.low, (300, 200), art.table(300, 200, "#7A4E2A"), tap=False)
     r.deco("Telescope", s.top_of_low, (160, 120), art.telescope(160, 120))
@@ -248,7 +248,7 @@ def castle(assets):
              "7 8 20. The tapestry swings on its pole and shows the chart A=1 ... Z=26. The shield's note warns: \"The first letter is silent.\" The code "
              "spells KNIGHT. A bought clue hint points at the rug.", ("stone", "#B4AEA4", "#A09A8E"), ("checker", "#8E887A", "#6E6A60"), "#1E1E26", door="centre")
     s = Slots("centre")
-    r.note_clue("Chart", (-190, 240), (200, 250), CHART, body=art.card(200, 250, CREAM, TEAL), height=700, title="Letters by number")
+    r.note_clue("Chart", (-190, 240), (200, 250), CHART, body=art.card(200, 250, CREAM, TEAL), height=780, title="Letters by number")
     r.swing("Tapestry", (-190, 250), (240, 280), art.tapestry(240, 280, "#7A2E3A", "star"))
     r.note_clue("Shield", (270, 250), (150, 180), ["The first letter", "is silent."], body=art.shield(150, 180, "#3A6EC8"))
     r.marker("KeyUsePose", (385, -280), 0.6, 90)
