@@ -54,6 +54,12 @@ public abstract class GameRun : GameStateTest
     /// </summary>
     protected virtual bool Guided => false;
 
+    /// <summary>
+    /// Whether the host still has today's welcome reward to offer, so home opens its pop-up. Otherwise it was offered
+    /// earlier today and home shows as a returning player finds it. Read when the run starts.
+    /// </summary>
+    protected virtual bool WelcomeRewardDue => false;
+
     /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
     protected virtual string TestGroup => "A";
 
@@ -77,6 +83,7 @@ public abstract class GameRun : GameStateTest
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
         if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
+        if (!WelcomeRewardDue) HostState.Load(DataFolder).TakeWelcomeRewardFor(DateOnly.FromDateTime(DateTime.Now));
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,
@@ -103,7 +110,15 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>Fixes the level clear's next gift draw: the coin bonus, or else a lucky spin.</summary>
-    protected static void DrawLevelClearGift(bool coinBonus) => GiftManager.ResetForTests(new FixedDraw(coinBonus ? 99 : 0));
+    protected static void DrawLevelClearGift(bool coinBonus) => DrawLevelClearGift(coinBonus ? GiftType.Coin_25 : GiftType.SpinReward);
+
+    /// <summary>Fixes the level clear's next gift draw to <paramref name="gift"/>: the coin bonus, a lucky spin or a lucky box.</summary>
+    protected static void DrawLevelClearGift(GiftType gift) => GiftManager.ResetForTests(new FixedDraw(gift switch
+    {
+        GiftType.Coin_25 => 99,
+        GiftType.SpinReward_Box => 1,
+        _ => 0,
+    }));
 
     sealed class FixedDraw(int value) : Random
     {

@@ -22,6 +22,8 @@ public sealed class SplashAndHomeTests : GameRun
     protected override string? AssetsRoot =>
         AssetsWithStandIns(DialogType.SettingsDialog, DialogType.QuitGameDialog, DialogType.FreeCoinsClamDialog);
 
+    protected override bool WelcomeRewardDue => true;
+
     static List<DialogType> Opened(DialogType type) => ContextDialog.Opened.Where(o => o.Type == type).Select(o => o.Type).ToList();
 
     [Fact]
@@ -96,6 +98,18 @@ public sealed class SplashAndHomeTests : GameRun
 /// <summary>Home while the welcome reward's dialog does not exist yet: the reward is kept for when it can be shown.</summary>
 public sealed class WelcomeRewardWithoutDialogTests : GameRun
 {
+    protected override bool WelcomeRewardDue => true;
+
+    protected override string? AssetsRoot
+    {
+        get
+        {
+            var root = AssetsWithStandIns();
+            File.Delete(Path.Combine(root, "Dialogs", "FreeCoinsClamDialog.json"));
+            return root;
+        }
+    }
+
     [Fact]
     public void Home_uses_nothing_up_when_the_welcome_dialog_cannot_open()
     {

@@ -54,6 +54,7 @@ public sealed class SplashController : SceneBaseController
         GameData.Init();
         HintManager.Init();
         GuideManager.Init();
+        AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;
         Startup();
     }
 

@@ -8,6 +8,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -56,7 +57,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Node? luckySpinContainer;
 
     /// <summary>The wheel icon of the spin offer; it turns while the offer shows.</summary>
-    [SerializeField] Node? luckySpin;
+    [SerializeField] LuckySpinButton? luckySpin;
     [SerializeField] Sprite? boxIcon;
     [SerializeField] ParticleEffect? videoImageParticle;
 
@@ -82,13 +83,15 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     bool isAdButtonClicked;
     bool isAdRewarded;
     bool isInHouseAdShown;
+
+    /// <summary>This dialog started the video now playing; the spin dialog's extra-spin video is not this dialog's to pay.</summary>
+    bool isVideoRequested;
     bool isDestroy;
     bool eventsRegistered;
     Sequence? animTweener;
     Sequence? buttonSeq;
     Sequence? watchVideo;
     Tween? lightTweener;
-    Tween? spinTweener;
     Routine? autoNext;
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
@@ -142,7 +145,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
         mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
-        // The spin dialog hands out the spin and box prizes: without it, a watched video would end in nothing.
+        // The spin dialog hands out the spin and box prizes: without its layout, a watched video would end in nothing.
         bool prizeCanBeGiven = mCurGiftType is GiftType.DoubleCoins or GiftType.Coin_25 || DialogManager.HasLayout(DialogType.SpinRewardDialog);
         isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder) && prizeCanBeGiven;
         isLoaded = ScreenVideo.IsLoadedWhenShow();
@@ -227,13 +230,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         node.AnchoredPosition = node.AnchoredPosition with { Y = y };
     }
 
-    void SpinWheel()
-    {
-        if (luckySpin == null) return;
-        spinTweener?.Kill();
-        spinTweener = luckySpin.RotateTo(new Vector3(0, 0, -360), 2f, RotateMode.Beyond360)
-            .SetEase(Ease.Linear).SetLoops(-1).SetUnscaled().SetLink(luckySpin);
-    }
+    void SpinWheel() => luckySpin?.SetLoop(true);
 
     // ---------------------------------------------------------------- events
 
@@ -283,7 +280,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void OnVideoRewarded()
     {
-        if (isDestroy) return;
+        if (isDestroy || !isVideoRequested) return;
         isAdRewarded = true;
         watchVideoBtn?.Node.SetActive(false);
         // The reward comes while the ad still covers the screen: the card closes up out of sight.
@@ -293,6 +290,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void OnVideoClosed()
     {
+        if (!isVideoRequested) return;
+        isVideoRequested = false;
         RemoveEvents();
         if (isDestroy || !isAdRewarded) return;
         watchVideoBtn?.Node.SetActive(false);
@@ -318,7 +317,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     }
 
     static void OpenSpinReward() =>
-        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new DialogContext("level_clear"), DialogShowOption.STACK);
+        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
 
     // ---------------------------------------------------------------- opening animation
 
@@ -478,6 +477,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             if (watchVideoBtn != null) watchVideoBtn.Interactable = false;
             watchVideo?.Kill();
             watchVideo = null;
+            isVideoRequested = true;
             VideoController.Instance.TryLookVideo(isChapterEnd ? VideoController.chapterClear : VideoController.levelClear);
             FirebaseAnalyticsUtil.recordUserBehavior(mCurGiftType switch
             {
@@ -499,12 +499,18 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
                 OpenSpinReward();
                 break;
             case GiftType.Coin_25:
-                VideoController.Instance.TryLookVideo(VideoController.levelClear);
+                PlayGiftVideo(VideoController.levelClear);
                 break;
             case GiftType.DoubleCoins:
-                VideoController.Instance.TryLookVideo(VideoController.chapterClear);
+                PlayGiftVideo(VideoController.chapterClear);
                 break;
         }
+    }
+
+    void PlayGiftVideo(string placement)
+    {
+        if (isAdRewarded) return;
+        if (VideoController.Instance.TryLookVideo(placement)) isVideoRequested = true;
     }
 
     public void OnLevelListClicked()
@@ -542,7 +548,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         buttonSeq?.Kill();
         watchVideo?.Kill();
         lightTweener?.Kill();
-        spinTweener?.Kill();
+        luckySpin?.Stop();
         base.WillClose();
     }
 
