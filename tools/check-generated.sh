@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# Runs every generator under tools/ (sounds, letter pictures, the host's offer art, the guides' spotlight) into a
-# temporary folder and compares what it writes with the committed files, byte for byte. A difference means the
-# committed assets and the code that makes them have drifted apart: run the generator into the assets folder (see
-# each tool's first lines) and commit both.
+# Runs every generator under tools/ (sounds, letter pictures, the host's offer art, the generated rooms, the
+# guides' spotlight) into a temporary folder and compares what it writes with the committed files, byte for byte.
+# A difference means the committed assets and the code that makes them have drifted apart: run the generator
+# into the assets folder (see each tool's first lines) and commit both.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -36,6 +36,18 @@ if dotnet run --project tools/OfferArt -v quiet -- "$work/offers" >/dev/null; th
   compare "offer art" "$work/offers" assets/Host/offers
 else
   echo "tools/OfferArt failed"; ok=0
+fi
+
+# The room generator rewrites rooms, records and chapter tables inside the assets folder beside it: it runs on a
+# copy of both, and the copy of the assets must come out unchanged.
+mkdir -p "$work/rooms/tools"
+cp -r tools/RoomGen "$work/rooms/tools/" && cp -r assets "$work/rooms/assets"
+if ! command -v python3 >/dev/null 2>&1; then
+  echo "python3 is needed to run tools/RoomGen"; ok=0
+elif python3 "$work/rooms/tools/RoomGen/roomgen.py" >/dev/null; then
+  compare rooms "$work/rooms/assets" assets
+else
+  echo "tools/RoomGen failed"; ok=0
 fi
 
 # The spotlight tool writes into assets/Images/guide under the folder it runs in; only its one file is compared.
