@@ -190,6 +190,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
+        levelView?.SpringLock();
         CancelPendingStep();
         pendingStep = Timer.Schedule(DoorDelay, () => FinishLevel(isFirstPassed), this);
     }
