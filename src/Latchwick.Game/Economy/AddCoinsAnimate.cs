@@ -41,6 +41,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     int willAddAmount;
     int shownAmount;
     Sequence? addTweener;
+    CoinCanvas? receiver;
 
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
 
@@ -94,6 +95,8 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
             return;
         }
         var target = CoinCanvas.GetCoinPosition();
+        receiver = CoinCanvas.Receiver();
+        receiver?.SetReceiving(true);
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node).AppendInterval(StartPause);
         addTweener = sequence;
 
@@ -156,6 +159,8 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener = null;
         callback = null;
         CreditRest();
+        receiver?.SetReceiving(false);
+        receiver = null;
         base.WillClose();
     }
 
