@@ -40,7 +40,8 @@ public sealed class RoomWindowTests : RoomTest
         window.Run(0.4f);
         var zoomed = window.Take("room-1001-clue");
         AssertNear(zoomed, At(pictureSky), Sky, "the zoomed picture's sky");
-        AssertNear(zoomed, Centre(RoomNode("Bag/Slot2")), Cream, "the bag under the zoom");
+        // The room behind the zoomed clue is dimmed: the slot's cream under navy at 60 %.
+        AssertNear(zoomed, Centre(RoomNode("Bag/Slot2")), Color.Parse("#79797C"), "the bag dimmed under the zoom");
     }
 
     [DisplayFact]
