@@ -77,6 +77,10 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     float[] aboveCardOffsets = [];
 
+    /// <summary>The card's and the explanation's authored height and place, taken when the card is first fitted.</summary>
+    float? fullCardHeight;
+    float? explainY;
+
     int currentLevelOrder;
     string currentLevelName = "";
     bool isChapterEnd;
@@ -197,9 +201,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         }
         FollowCardTop();
     }
-
-    float? fullCardHeight;
-    float? explainY;
 
     float CardTop => mainPanel == null ? 0
         : mainPanel.AnchoredPosition.Y + mainPanel.SizeDelta.Y * (1 - mainPanel.Pivot.Y) * mainPanel.LocalScale.Y;
