@@ -84,6 +84,9 @@ public sealed class ItemsBag : Behaviour
     /// <summary>The slot of the item found <paramref name="index"/>-th: the one after the bag's own picture (a bag of one slot has only that).</summary>
     int SlotOf(int index) => items.Count > 1 ? index + 1 : index;
 
+    /// <summary>How many found items the bag can hold: its slots after the bag's own picture.</summary>
+    public int ItemSlots => items.Count > 1 ? items.Count - 1 : items.Count;
+
     /// <summary>
     /// The slot and scale are taken now, with the item, so that a second item found while this pop-up still shows
     /// lands in the next slot instead of this one. The slot is where the item flies to once the pop-up goes, wherever
