@@ -21,6 +21,7 @@ public static class GameData
     const string LetterTablePath = "Configs/letters_appear";
     const string MaxPassedLevelKey = "max_passed_level";
     const string CurrentLevelKey = "current_level";
+    const string ProgressCopyKey = "level_progress_copy";
     static readonly string[] GroupsWithOwnTable = ["B", "C", "D", "E", "F"];
 
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
@@ -30,6 +31,7 @@ public static class GameData
     static int mCurrentLevel;
     static int mMaxPassedLevel;
     static bool isFirstCheck = true;
+    static long? lastSaveSerial;
 
     /// <summary>The player's test group as last answered by the platform; its chapter table is the active one.</summary>
     public static string? TestUserGroup { get; private set; } = "A";
@@ -57,6 +59,7 @@ public static class GameData
         mCurrentLevel = 0;
         mMaxPassedLevel = 0;
         isFirstCheck = true;
+        lastSaveSerial = null;
         LevelProgressInfo = null;
         SupplyLetters.Clear();
         TestUserGroup = "A";
@@ -91,9 +94,16 @@ public static class GameData
         if (force) LoadChapterTable(TestUserGroup);
 
         var record = LevelProgressInfo;
-        if (record != null && record.LevelOrder == mCurrentLevel &&
-            string.Equals(GetLevelInfoByOrder(record.LevelOrder)?.Answer, record.Answer, StringComparison.Ordinal))
-            return;
+        if (record != null && record.LevelOrder == mCurrentLevel)
+        {
+            var level = GetLevelInfoByOrder(record.LevelOrder);
+            if (string.Equals(level?.Answer, record.Answer, StringComparison.Ordinal))
+            {
+                var fault = LevelRecordCheck.Fault(record, level!);
+                if (fault == null) return;
+                Log.Warning($"The saved record of level {record.LevelOrder} is started afresh: {fault}.");
+            }
+        }
         LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
         SaveProgress();
     }
@@ -126,18 +136,75 @@ public static class GameData
         {
             mCurrentLevel++;
             CPlayerPrefs.SetInt(CurrentLevelKey, mCurrentLevel);
-            CPlayerPrefs.Save();
         }
         LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
-        SaveProgress();
+        SaveProgressWithPrefs();
     }
 
+    /// <summary>Saves the record of the level in play to its own file.</summary>
     public static void SaveProgress()
     {
-        if (LevelProgressInfo != null) CacheUtil.Save(LevelProgressInfo, ProgressFileName);
+        var record = LevelProgressInfo;
+        if (record == null) return;
+        record.SaveSerial = NextSaveSerial();
+        CacheUtil.Save(record, ProgressFileName);
     }
 
-    public static void LoadProgress() => LevelProgressInfo = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+    /// <summary>
+    /// Saves the record of the level in play and the preference store as one step, for an action that changes both
+    /// (a booster paid for, a level cleared). A copy of the record goes into the store's own save first, then the
+    /// record's file follows; whichever of the two writes a crash interrupts, the next load finds the record that
+    /// belongs to the stored coins and boosters: the copy when it is the later one, else the file.
+    /// </summary>
+    public static void SaveProgressWithPrefs()
+    {
+        var record = LevelProgressInfo;
+        if (record == null)
+        {
+            CPlayerPrefs.Save();
+            return;
+        }
+        record.SaveSerial = NextSaveSerial();
+        CPlayerPrefs.SetString(ProgressCopyKey, Convert.ToBase64String(CacheUtil.Encode(record)));
+        CPlayerPrefs.Save();
+        CacheUtil.Save(record, ProgressFileName);
+    }
+
+    /// <summary>Reads the record of the level in play: its file, or the copy saved with the store when that is later.</summary>
+    public static void LoadProgress()
+    {
+        var record = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+        var copy = ReadProgressCopy();
+        if (copy != null && (record == null || copy.SaveSerial > record.SaveSerial))
+        {
+            Log.Warning($"{ProgressFileName} is older than the coins and boosters saved with it; the record saved with them is used.");
+            record = copy;
+            CacheUtil.Save(record, ProgressFileName);
+        }
+        lastSaveSerial = Math.Max(record?.SaveSerial ?? 0, copy?.SaveSerial ?? 0);
+        LevelProgressInfo = record;
+    }
+
+    /// <summary>Above the serial of every stored copy, also when a save comes before the first load.</summary>
+    static long NextSaveSerial()
+    {
+        lastSaveSerial ??= Math.Max(CacheUtil.Load<LevelProgressInfo>(ProgressFileName)?.SaveSerial ?? 0, ReadProgressCopy()?.SaveSerial ?? 0);
+        lastSaveSerial++;
+        return lastSaveSerial.Value;
+    }
+
+    static LevelProgressInfo? ReadProgressCopy()
+    {
+        var text = CPlayerPrefs.GetString(ProgressCopyKey, "");
+        if (text.Length == 0) return null;
+        var bytes = new byte[text.Length];
+        if (!Convert.TryFromBase64String(text, bytes, out var length))
+        {
+            Log.Error($"Cache failed: {ProgressCopyKey} => not base64");
+            return null;
+        }
+        return CacheUtil.TryDecode<LevelProgressInfo>(bytes[..length], ProgressCopyKey);
+    }
 
     public static LevelVO? GetLevelInfoByOrder(int levelOrder)
     {

@@ -38,6 +38,12 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
 
     public int useBombCount;
 
+    /// <summary>
+    /// Grows with every save, so of two copies of the record (its file and the copy saved with the preference store)
+    /// the later one is known.
+    /// </summary>
+    internal long SaveSerial;
+
     /// <summary>The pad keeps the pool's own order instead of shuffling it.</summary>
     public bool KeepLetterOrder => keepLetterOrder;
 
@@ -69,7 +75,7 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
 
     static string ICacheRecord<LevelProgressInfo>.RecordType => nameof(LevelProgressInfo);
 
-    static ushort ICacheRecord<LevelProgressInfo>.RecordVersion => 1;
+    static ushort ICacheRecord<LevelProgressInfo>.RecordVersion => 2;
 
     void ICacheRecord<LevelProgressInfo>.WriteTo(BinaryWriter writer)
     {
@@ -82,6 +88,7 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
         writer.Write(useMagnifierCount);
         writer.Write(keepLetterOrder);
         writer.Write(useBombCount);
+        writer.Write(SaveSerial);
     }
 
     static LevelProgressInfo ICacheRecord<LevelProgressInfo>.ReadFrom(BinaryReader reader, ushort version)
@@ -95,11 +102,13 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
         var magnifier = reader.ReadInt32();
         var keep = reader.ReadBoolean();
         var bombs = reader.ReadInt32();
+        var serial = version >= 2 ? reader.ReadInt64() : 0;
         return new LevelProgressInfo(order, answer, letters, hint, keep, id)
         {
             useBrainCount = brain,
             useMagnifierCount = magnifier,
             useBombCount = bombs,
+            SaveSerial = serial,
         };
     }
 }

@@ -251,20 +251,23 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
                 var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
                 if (marker != null) levelView.RevealHint(marker, index, hintPos);
             }
-            GameData.SaveProgress();
+            // The revealed letter and its price are saved in one step, so a crash keeps both or neither.
             if (paidWithCoins)
             {
-                CurrencyManager.SubCoins(price, true);
+                CurrencyManager.SubCoins(price, false);
                 CPlayerPrefs.RecordUseHintOrBomb();
+                GameData.SaveProgressWithPrefs();
                 CPlayerPrefs.CheckRecordFbEvent();
             }
             else if (isFreeBomb)
             {
                 CurrencyManager.Subfreecount();
+                GameData.SaveProgressWithPrefs();
             }
             else
             {
-                CurrencyManager.AddHints(-1, true);
+                CurrencyManager.AddHints(-1, false);
+                GameData.SaveProgressWithPrefs();
                 return;
             }
         }
