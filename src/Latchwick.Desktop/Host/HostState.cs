@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Latchwick.Engine;
 
 namespace Latchwick.Desktop.Host;
@@ -36,14 +37,49 @@ sealed class HostState
         {
             try
             {
-                data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path)) ?? new Data();
+                data = Read(JsonNode.Parse(File.ReadAllText(path)), path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            // A repeated field name is what the JSON object reports as an argument fault.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
             {
                 Log.Warning($"host state {path} unreadable, starting afresh: {e.Message}");
             }
         }
         return new HostState(path, data);
+    }
+
+    /// <summary>
+    /// Field by field: a field that is missing, null or of another type keeps its default (logged), so one bad field
+    /// never costs the others, and no null reaches the rest of the host.
+    /// </summary>
+    static Data Read(JsonNode? root, string path)
+    {
+        var data = new Data();
+        if (root is not JsonObject fields)
+        {
+            Log.Warning($"host state {path} is not a JSON object, starting afresh");
+            return data;
+        }
+        void Skip(string field) => Log.Warning($"host state {path}: field {field} ignored, it is not of its kind");
+
+        if (fields["NotificationsOn"] is { } on)
+        {
+            if (on.GetValueKind() is JsonValueKind.True or JsonValueKind.False) data.NotificationsOn = on.GetValue<bool>();
+            else Skip("NotificationsOn");
+        }
+        if (fields["RedeemedGiftCodes"] is JsonArray codes)
+        {
+            foreach (var code in codes)
+                if (code?.GetValueKind() == JsonValueKind.String) data.RedeemedGiftCodes.Add(code.GetValue<string>());
+                else Skip("RedeemedGiftCodes[]");
+        }
+        else if (fields["RedeemedGiftCodes"] != null) Skip("RedeemedGiftCodes");
+        if (fields["WelcomeRewardDay"] is { } day)
+        {
+            if (day.GetValueKind() == JsonValueKind.String) data.WelcomeRewardDay = day.GetValue<string>();
+            else Skip("WelcomeRewardDay");
+        }
+        return data;
     }
 
     public bool NotificationsOn
