@@ -12,9 +12,16 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine commandLine;
+        string dataFolder;
         try
         {
             commandLine = CommandLine.Parse(args);
+            if (commandLine.Command == LaunchCommand.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            dataFolder = DataFolder.Resolve(commandLine.DataDir);
         }
         catch (CommandLineException e)
         {
@@ -22,13 +29,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (commandLine.Command == LaunchCommand.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
 
-        var dataFolder = DataFolder.Resolve(commandLine.DataDir);
         using var log = LogFile.Start(dataFolder);
         Application.PersistentDataPath = dataFolder;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
