@@ -299,7 +299,13 @@ public static class GameData
         if (!string.IsNullOrEmpty(level.GiveLetters)) return StringUtil.UniquedLength(level.GiveLetters);
         var pool = StringUtil.UniquedLength(level.Answer ?? "");
         var draws = level.LettersNum - pool.Length;
-        for (var i = 0; i < draws; i++) pool += GetSupplyLetter(pool);
+        // Every draw adds a letter the pool lacks, so the table runs dry within its own length, whatever LettersNum says.
+        for (var i = 0; i < draws; i++)
+        {
+            var letter = GetSupplyLetter(pool);
+            if (letter.Length == 0) break;
+            pool += letter;
+        }
         return pool;
     }
 

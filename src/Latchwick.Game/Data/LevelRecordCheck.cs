@@ -15,6 +15,7 @@ public static class LevelRecordCheck
         if (record.levelId != level.Id) return $"it belongs to level id {record.levelId}, not {level.Id}";
         if (string.IsNullOrEmpty(record.Letters)) return "its letter pool is empty";
         if (!record.LettersContainAnswer()) return "its letter pool lacks letters of the answer";
+        if (record.Letters.Length > FreshPoolLimit(level)) return "its letter pool is longer than the level's";
         var revealed = record.HintLetter ?? "";
         if (revealed.Length > answer.Length) return "it reveals more letters than the answer has";
         foreach (var c in revealed)
@@ -22,4 +23,10 @@ public static class LevelRecordCheck
         if (record.useBombCount < 0 || record.useBrainCount < 0) return "it counts boosters below zero";
         return null;
     }
+
+    /// <summary>The most letters a fresh pool of <paramref name="level"/> can have; bombs only take letters away.</summary>
+    static int FreshPoolLimit(LevelVO level) =>
+        string.IsNullOrEmpty(level.GiveLetters)
+            ? Math.Max(level.LettersNum, (level.Answer ?? "").Distinct().Count())
+            : level.GiveLetters.Distinct().Count();
 }

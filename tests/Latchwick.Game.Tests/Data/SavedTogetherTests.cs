@@ -118,6 +118,7 @@ public class ImpossibleRecordTests : TableFixtureTest
         { "its letter pool is empty", r => r.Letters = null },
         { "its letter pool lacks letters of the answer", r => r.Letters = "TRQWXY" },
         { "it belongs to level id 77", r => r.levelId = 77 },
+        { "its letter pool is longer than the level's", r => r.Letters = "TREQWXYZKAB" },
         { "it reveals more letters", r => r.HintLetter = "TREEE" },
         { "it reveals a letter 'Q'", r => r.HintLetter = "Q" },
         { "it reveals a letter 'T'", r => r.HintLetter = "TT" },
