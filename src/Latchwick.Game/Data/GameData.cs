@@ -24,7 +24,7 @@ public static class GameData
     const string ProgressCopyKey = "level_progress_copy";
     static readonly string[] GroupsWithOwnTable = ["B", "C", "D", "E", "F"];
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
     static GameVO? gameVO;
     static GameLevelVOList levelVoList = new();
@@ -69,7 +69,9 @@ public static class GameData
     /// <summary>Start-up: the level table, the player's position and the letter table. The chapter table waits for the first level entry.</summary>
     public static void Init()
     {
-        levelVoList = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
+        var levels = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
+        TableShape.Check(levels, LevelTablePath);
+        levelVoList = levels;
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
         mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
         GetSupplyLetter();
@@ -113,7 +115,9 @@ public static class GameData
         var path = group != null && GroupsWithOwnTable.Contains(group)
             ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
             : DefaultChapterTablePath;
-        gameVO = ReadTable<GameVO>(path) ?? new GameVO();
+        var table = ReadTable<GameVO>(path) ?? new GameVO();
+        TableShape.Check(table, path);
+        gameVO = table;
         // A shorter table only moves the player in memory; the stored position is rewritten at the next move.
         if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
     }
@@ -265,13 +269,24 @@ public static class GameData
         SupplyLetters.Clear();
         var text = ReadText(LetterTablePath);
         if (text == null) return;
-        if (JsonNode.Parse(text)?["data"] is not JsonArray data)
-            throw new InvalidDataException($"{LetterTablePath}: no \"data\" array");
-        foreach (var element in data)
+        JsonNode? root;
+        try
         {
-            if (element is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: an entry is not an object");
-            SupplyLetters.Add(SupplyLetter.ParseInfo(entry));
+            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{LetterTablePath}: not valid JSON: {e.Message}", e);
+        }
+        if (root is not JsonObject table || table["data"] is not JsonArray data)
+            throw new InvalidDataException($"{LetterTablePath}: data: missing, expected an array of letters");
+        var letters = new List<SupplyLetter>(data.Count);
+        for (var i = 0; i < data.Count; i++)
+        {
+            if (data[i] is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: data[{i}]: expected an object of \"l\" and \"r\"");
+            letters.Add(SupplyLetter.ParseInfo(entry));
+        }
+        SupplyLetters.AddRange(letters);
     }
 
     /// <summary>One upper-case letter not in <paramref name="except"/>, drawn by weight; "" when none can be drawn.</summary>
@@ -328,7 +343,7 @@ public static class GameData
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
+            throw new InvalidDataException($"{path}: {e.Path}: {e.Message}", e);
         }
     }
 

@@ -21,7 +21,8 @@ public sealed class SupplyLetter
     public static SupplyLetter ParseInfo(JsonObject node)
     {
         var l = node["l"] is JsonValue lv && lv.GetValueKind() == JsonValueKind.String ? lv.GetValue<string>() : "";
-        var r = node["r"] is JsonValue rv && rv.GetValueKind() == JsonValueKind.Number ? rv.GetValue<float>() : 0f;
+        // A weight beyond the range of a float counts as absent rather than as an endless one.
+        var r = node["r"] is JsonValue rv && rv.GetValueKind() == JsonValueKind.Number && rv.TryGetValue<float>(out var f) && float.IsFinite(f) ? f : 0f;
         return new SupplyLetter(l, r);
     }
 }
