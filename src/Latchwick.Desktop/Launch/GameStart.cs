@@ -3,6 +3,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Storage;
 using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Platform;
 
 namespace Latchwick.Desktop.Launch;
@@ -24,7 +25,10 @@ public static class GameStart
         world.MakeCurrent();
         var host = DesktopHost.Start(world, hostOptions);
         PlatformHost.Bridge = host;
-        SceneManager.LoadScene(FirstScene);
+        SceneManager.LoadScene(FirstScene).OnCompleted(load =>
+        {
+            if (!load.Succeeded) ProblemNotice.Show($"The scene '{FirstScene}' cannot be loaded; the game cannot start.");
+        });
         return host;
     }
 

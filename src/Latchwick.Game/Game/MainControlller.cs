@@ -7,6 +7,7 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Layout;
 using Latchwick.Game.Flow.Scenes;
@@ -135,15 +136,31 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         }
         AnimLayer.Instance?.Clear();
 
-        GameData.CheckUserGroup(false);
+        try
+        {
+            GameData.CheckUserGroup(false);
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        {
+            ProblemNotice.Show($"A game file is broken, the level cannot be played: {e.Message}");
+            return;
+        }
         currentLevelOrder = GameData.CurrentLevel;
         currentProgressInfo = GameData.LevelProgressInfo;
         currentLevelName = GameData.GetLevelName(currentLevelOrder);
         if (currentProgressInfo == null) return;
 
         // A level whose room is missing is played in the first level's room rather than in an empty scene.
-        var template = LoadRoom(currentProgressInfo.levelId) ?? LoadRoom(GameData.GetLevelIdByOrder(1));
-        if (template == null) return;
+        var template = LoadRoom(currentProgressInfo.levelId);
+        if (template == null)
+        {
+            var firstRoom = GameData.GetLevelIdByOrder(1);
+            template = LoadRoom(firstRoom);
+            ProblemNotice.Show(template == null
+                ? $"The room of level {currentProgressInfo.levelId} is missing or broken, and so is the first level's."
+                : $"The room of level {currentProgressInfo.levelId} is missing or broken; the first level's room stands in.");
+            if (template == null) return;
+        }
         // Rooms are laid out for the canvas's full width; a narrower window shows the whole room smaller.
         levelViewContainer?.GetOrAddComponent<FitToScreenWidth>();
         var room = Node.Instantiate(template, levelViewContainer);

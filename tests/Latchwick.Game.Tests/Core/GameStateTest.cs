@@ -36,6 +36,7 @@ public abstract class GameStateTest : IDisposable
     protected static void ResetFacades()
     {
         Reg.ResetForTests();
+        Latchwick.Game.Flow.Notices.ProblemNotice.ResetForTests();
         GameData.ResetForTests();
         GameOptions.ResetForTests();
         SyncTime.ResetForTests(TimeProvider.System);
