@@ -123,4 +123,16 @@ public sealed class BrokenContentTests : GameRun
         Runner.Frames(2);
         Assert.Empty(ProblemNotice.Lines);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_named_to_the_player_once()
+    {
+        // Tests run with rights that no folder mode stops; a folder where the write check puts its file stops it.
+        Directory.CreateDirectory(Path.Combine(DataFolder, $".write-check-{Environment.ProcessId}"));
+        Restart();
+
+        WaitForHome();
+        var notice = Assert.Single(ProblemNotice.Lines);
+        Assert.StartsWith($"Progress cannot be saved: the data folder {DataFolder} cannot be written", notice, StringComparison.Ordinal);
+    }
 }

@@ -14,6 +14,7 @@ namespace Latchwick.Game.Flow.Notices;
 public sealed class ProblemNotice : Behaviour
 {
     const int MaxLines = 3;
+    const string PanelArt = "Images/ui/panel_cream";
     static readonly Color Card = Color.Parse("#F6E7C8");
     static readonly Color Ink = Color.Parse("#26304A");
 
@@ -61,7 +62,11 @@ public sealed class ProblemNotice : Behaviour
         card.Pivot = new Vector2(0.5f, 1);
         card.AnchoredPosition = new Vector2(0, -40);
         card.SizeDelta = new Vector2(1000, 460);
-        card.AddComponent<Image>().Color = Card;
+        var cardImage = card.AddComponent<Image>();
+        // The shipped cream panel when it loads; a plain card when the art is what is broken.
+        cardImage.Sprite = Resources.Load<Sprite>(PanelArt);
+        cardImage.ImageType = ImageType.Sliced;
+        cardImage.Color = cardImage.Sprite == null ? Card : Color.White;
         card.AddComponent<Button>().OnClick.AddListener(() => Node.Destroy(root));
 
         var text = card.CreateChild("Text");
