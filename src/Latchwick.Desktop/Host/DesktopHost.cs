@@ -155,7 +155,7 @@ public sealed class DesktopHost : IHostBridge
             if (node is not JsonValue value) return null;
             if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
             if (value.TryGetValue<int>(out var number)) return number;
-            if (value.TryGetValue<string>(out var text) && int.TryParse(text, out number)) return number;
+            if (Game.Core.JsonText.Of(value) is { } text && int.TryParse(text, out number)) return number;
             return null;
         }
         catch (System.Text.Json.JsonException)

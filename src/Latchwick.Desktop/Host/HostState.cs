@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 
 namespace Latchwick.Desktop.Host;
 
@@ -70,13 +71,13 @@ sealed class HostState
         if (fields["RedeemedGiftCodes"] is JsonArray codes)
         {
             foreach (var code in codes)
-                if (code?.GetValueKind() == JsonValueKind.String) data.RedeemedGiftCodes.Add(code.GetValue<string>());
+                if (JsonText.Of(code) is { } text) data.RedeemedGiftCodes.Add(text);
                 else Skip("RedeemedGiftCodes[]");
         }
         else if (fields["RedeemedGiftCodes"] != null) Skip("RedeemedGiftCodes");
         if (fields["WelcomeRewardDay"] is { } day)
         {
-            if (day.GetValueKind() == JsonValueKind.String) data.WelcomeRewardDay = day.GetValue<string>();
+            if (JsonText.Of(day) is { } text) data.WelcomeRewardDay = text;
             else Skip("WelcomeRewardDay");
         }
         return data;
