@@ -15,7 +15,7 @@ namespace Latchwick.Game.Data;
 public static class GameData
 {
     public const string ProgressFileName = "levelp.dat";
-    const string LevelTablePath = "Levels/GameLevels";
+    internal const string LevelTablePath = "Levels/GameLevels";
     const string DefaultChapterTablePath = "Levels/Chapters";
     const string GroupChapterTableFormat = "Levels/Chapters_{0}";
     const string LetterTablePath = "Configs/letters_appear";
@@ -27,6 +27,7 @@ public static class GameData
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
     static GameVO? gameVO;
+    static string chapterTablePath = DefaultChapterTablePath;
     static GameLevelVOList levelVoList = new();
     static int mCurrentLevel;
     static int mMaxPassedLevel;
@@ -55,6 +56,7 @@ public static class GameData
     internal static void ResetForTests()
     {
         gameVO = null;
+        chapterTablePath = DefaultChapterTablePath;
         levelVoList = new GameLevelVOList();
         mCurrentLevel = 0;
         mMaxPassedLevel = 0;
@@ -115,6 +117,7 @@ public static class GameData
         var path = group != null && GroupsWithOwnTable.Contains(group)
             ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
             : DefaultChapterTablePath;
+        chapterTablePath = path;
         var table = ReadTable<GameVO>(path) ?? new GameVO();
         TableShape.Check(table, path);
         gameVO = table;
@@ -249,6 +252,9 @@ public static class GameData
     public static int GetLevelsCount() => gameVO?.NumberOfLevels ?? 0;
 
     public static List<ChapterVO> GetChapters() => gameVO?.Chapters ?? [];
+
+    /// <summary>The chapter table in use, as named in errors about it.</summary>
+    internal static string ChapterTablePath => chapterTablePath;
 
     /// <summary>Jumps to a level chosen in the level list, at most one beyond the furthest cleared or the table's last.</summary>
     public static bool TryGotoLevel(int levelOrder)

@@ -55,7 +55,8 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
     public static LevelProgressInfo GenerateInfo(int levelOrder)
     {
         var level = GameData.GetLevelInfoByOrder(levelOrder)
-                    ?? throw new InvalidOperationException($"No level record for order {levelOrder} in the active chapter table.");
+                    ?? throw new InvalidDataException(
+                        $"{GameData.ChapterTablePath}: order {levelOrder} names no level that {GameData.LevelTablePath} holds");
         return new LevelProgressInfo(levelOrder, level.Answer, GameData.BuildLetterPool(level), level.Hint, level.KeepLetters, level.Id);
     }
 

@@ -140,7 +140,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         {
             GameData.CheckUserGroup(false);
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        catch (InvalidDataException e)
         {
             ProblemNotice.Show($"A game file is broken, the level cannot be played: {e.Message}");
             return;

@@ -25,7 +25,8 @@ static partial class Mutations
     /// <summary>One edit: its kind, where (0..1 of the input), how long, and which replacement.</summary>
     public readonly record struct Edit(int Kind, double At, int Length, int Pick);
 
-    const int Kinds = 9;
+    // Five kinds of byte edits, then three kinds of JSON edits, each of those three times as likely.
+    const int Kinds = 14;
 
     static readonly Gen<Edit> OneEdit =
         Gen.Select(Gen.Int[0, Kinds - 1], Gen.Double[0, 1], Gen.Int[1, 48], Gen.Int[0, 1 << 16], (k, a, l, p) => new Edit(k, a, l, p));
@@ -54,12 +55,14 @@ static partial class Mutations
                 var flipped = bytes.ToArray();
                 if (at < flipped.Length) flipped[at] ^= (byte)(1 << (edit.Pick % 8));
                 return flipped;
-            case 5: return ReplaceValue(bytes, edit);
-            case 6: return RepeatKey(bytes, edit);
-            case 7: return ReplaceContainer(bytes, edit);
-            default: return ReplaceValue(bytes, edit with { Pick = edit.Pick * 7 + 3 });
+            case 5 or 6 or 7: return ReplaceValue(bytes, edit);
+            case 8 or 9 or 10: return RepeatKey(bytes, edit);
+            default: return ReplaceContainer(bytes, edit);
         }
     }
+
+    /// <summary>A third of the odd values are null, the value most often left unhandled.</summary>
+    static string OddValue(int pick) => pick % 3 == 0 ? "null" : Values[pick / 3 % Values.Length];
 
     [GeneratedRegex("""(?<=[\[:,]\s*)("(?:[^"\\]|\\.)*"|-?[0-9][0-9.eE+-]*|true|false|null|\[\]|\{\})""")]
     private static partial Regex ScalarValue();
@@ -74,36 +77,45 @@ static partial class Mutations
         var matches = ScalarValue().Matches(text);
         if (matches.Count == 0) return bytes;
         var match = matches[(int)(edit.At * matches.Count) % matches.Count];
-        var value = Values[edit.Pick % Values.Length];
+        var value = OddValue(edit.Pick);
         return Encoding.UTF8.GetBytes(text[..match.Index] + value + text[(match.Index + match.Length)..]);
     }
 
-    /// <summary>Swaps one whole object or array (an entry of a list, say) for an odd value.</summary>
+    /// <summary>
+    /// Swaps one whole object or array for an odd value. The depth is chosen first, so the few containers near the
+    /// top (a table's list of entries, say) are hit as often as the many deep ones.
+    /// </summary>
     static byte[] ReplaceContainer(byte[] bytes, Edit edit)
     {
         var text = Encoding.UTF8.GetString(bytes);
-        var opens = new List<int>();
-        for (var i = 0; i < text.Length; i++)
-            if (text[i] is '{' or '[') opens.Add(i);
-        if (opens.Count == 0) return bytes;
-        var start = opens[(int)(edit.At * opens.Count) % opens.Count];
-        var depth = 0;
+        var containers = Containers(text);
+        if (containers.Count == 0) return bytes;
+        var depths = containers.Select(c => c.Depth).Distinct().Order().ToList();
+        var depth = depths[(int)(edit.At * depths.Count) % depths.Count];
+        var atDepth = containers.Where(c => c.Depth == depth).ToList();
+        var (start, end, _) = atDepth[edit.Length % atDepth.Count];
+        return Encoding.UTF8.GetBytes(text[..start] + OddValue(edit.Pick) + text[(end + 1)..]);
+    }
+
+    /// <summary>Every complete object and array: where it opens and closes, and how deep it sits.</summary>
+    static List<(int Start, int End, int Depth)> Containers(string text)
+    {
+        var found = new List<(int, int, int)>();
+        var open = new Stack<int>();
         var inString = false;
-        for (var i = start; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
             if (inString)
             {
                 if (c == '\\') i++;
                 else if (c == '"') inString = false;
-                continue;
             }
-            if (c == '"') inString = true;
-            else if (c is '{' or '[') depth++;
-            else if (c is '}' or ']' && --depth == 0)
-                return Encoding.UTF8.GetBytes(text[..start] + Values[edit.Pick % Values.Length] + text[(i + 1)..]);
+            else if (c == '"') inString = true;
+            else if (c is '{' or '[') open.Push(i);
+            else if (c is '}' or ']' && open.Count > 0) found.Add((open.Pop(), i, open.Count));
         }
-        return bytes;
+        return found;
     }
 
     /// <summary>Writes one "key": value member a second time, with another value.</summary>
@@ -115,6 +127,6 @@ static partial class Mutations
         var match = matches[(int)(edit.At * matches.Count) % matches.Count];
         var key = match.Value[..(match.Value.IndexOf(':') + 1)];
         var end = match.Index + match.Length;
-        return Encoding.UTF8.GetBytes(text[..end] + ", " + key + Values[edit.Pick % Values.Length] + text[end..]);
+        return Encoding.UTF8.GetBytes(text[..end] + ", " + key + OddValue(edit.Pick) + text[end..]);
     }
 }

@@ -118,19 +118,20 @@ public sealed class ParserFuzzTests : GameStateTest
     public void Mutated_level_chapter_and_letter_tables_give_a_level_or_an_error_naming_the_table()
     {
         var tables = new[] { "Levels/GameLevels.json", "Levels/Chapters.json", "Configs/letters_appear.json" };
-        var root = Path.Combine(DataFolder, "assets");
-        foreach (var table in tables)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, table))!);
-            File.Copy(Shipped(table), Path.Combine(root, table));
-        }
-        using var assets = Resources.UseRoot(root);
         var sources = ShippedFiles(tables);
+        var cases = 0;
 
         Fuzz(sources, 2000, KeptTable, (which, input) =>
         {
-            foreach (var table in tables) File.Copy(Shipped(table), Path.Combine(root, table), overwrite: true);
-            File.WriteAllBytes(Path.Combine(root, tables[which]), input);
+            // A root of its own for every input: loaded assets are kept per root.
+            var root = Path.Combine(DataFolder, $"tables{cases++}");
+            for (var t = 0; t < tables.Length; t++)
+            {
+                var path = Path.Combine(root, tables[t]);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, t == which ? input : sources[t]);
+            }
+            using var assets = Resources.UseRoot(root);
             Reg.ResetForTests();
             GameData.ResetForTests();
             try
