@@ -40,8 +40,9 @@ sealed class HostState
             {
                 data = Read(JsonNode.Parse(File.ReadAllText(path)), path);
             }
-            // A repeated field name is what the JSON object reports as an argument fault.
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+            // A repeated field name is what the JSON object reports as an argument fault, a name no text can hold
+            // (a lone surrogate) as an operation fault.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
             {
                 Log.Warning($"host state {path} unreadable, starting afresh: {e.Message}");
             }

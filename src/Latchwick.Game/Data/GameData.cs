@@ -284,15 +284,23 @@ public static class GameData
         {
             throw new InvalidDataException($"{LetterTablePath}: not valid JSON: {e.Message}", e);
         }
-        if (root is not JsonObject table || table["data"] is not JsonArray data)
-            throw new InvalidDataException($"{LetterTablePath}: data: missing, expected an array of letters");
-        var letters = new List<SupplyLetter>(data.Count);
-        for (var i = 0; i < data.Count; i++)
+        try
         {
-            if (data[i] is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: data[{i}]: expected an object of \"l\" and \"r\"");
-            letters.Add(SupplyLetter.ParseInfo(entry));
+            if (root is not JsonObject table || table["data"] is not JsonArray data)
+                throw new InvalidDataException($"{LetterTablePath}: data: missing, expected an array of letters");
+            var letters = new List<SupplyLetter>(data.Count);
+            for (var i = 0; i < data.Count; i++)
+            {
+                if (data[i] is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: data[{i}]: expected an object of \"l\" and \"r\"");
+                letters.Add(SupplyLetter.ParseInfo(entry));
+            }
+            SupplyLetters.AddRange(letters);
         }
-        SupplyLetters.AddRange(letters);
+        catch (InvalidOperationException e)
+        {
+            // What the JSON object reports for a key no text can hold (an escaped lone surrogate).
+            throw new InvalidDataException($"{LetterTablePath}: not valid JSON text: {e.Message}", e);
+        }
     }
 
     /// <summary>One upper-case letter not in <paramref name="except"/>, drawn by weight; "" when none can be drawn.</summary>

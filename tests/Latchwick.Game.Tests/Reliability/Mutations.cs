@@ -31,8 +31,8 @@ static partial class Mutations
     static readonly Gen<Edit> OneEdit =
         Gen.Select(Gen.Int[0, Kinds - 1], Gen.Double[0, 1], Gen.Int[1, 48], Gen.Int[0, 1 << 16], (k, a, l, p) => new Edit(k, a, l, p));
 
-    /// <summary>An input: which of the good inputs, then one to five edits of it.</summary>
-    public static Gen<(int Source, Edit[] Edits)> Of(int sources) => Gen.Select(Gen.Int[0, sources - 1], OneEdit.Array[1, 5]);
+    /// <summary>An input: which of the good inputs, then one to three edits of it (more would mostly only break the syntax).</summary>
+    public static Gen<(int Source, Edit[] Edits)> Of(int sources) => Gen.Select(Gen.Int[0, sources - 1], OneEdit.Array[1, 3]);
 
     public static byte[] Apply(byte[] input, Edit[] edits)
     {

@@ -69,7 +69,7 @@ public sealed class ParserFuzzTests : GameStateTest
 
     // ---------------------------------------------------------------- prefabs
 
-    static readonly string[] KeptPrefab = [];
+    static readonly string[] KeptPrefab = ["000000000hI1"];
 
     /// <summary>
     /// A prefab either loads or gives its load error; one that loads is built and laid out for a few frames, where
@@ -111,7 +111,7 @@ public sealed class ParserFuzzTests : GameStateTest
 
     // ---------------------------------------------------------------- level, chapter and letter tables
 
-    static readonly string[] KeptTable = [];
+    static readonly string[] KeptTable = ["000000000vl1"];
 
     /// <summary>The tables as the game reads them at start and at a level's entry: a game, or an error naming the table.</summary>
     [Fact]
@@ -210,6 +210,34 @@ public sealed class ParserFuzzTests : GameStateTest
         });
     }
 
+    static readonly Gen<string?> Texts = Gen.OneOf(
+        Gen.OneOf<string?>(null, "", "DOG", "DOGXYZAB", "GOD", "DDOOGG", "KEY", "O", "OO"),
+        Gen.String[0, 40].Select(t => (string?)t));
+
+    static readonly Gen<int> Counts = Gen.OneOf(Gen.Int[-3, 3], Gen.Int, Gen.Const(int.MaxValue), Gen.Const(int.MinValue));
+
+    /// <summary>
+    /// A record that reads back whole may still hold any values: whatever they are, the level's entry ends with a
+    /// record the level can be played from.
+    /// </summary>
+    [Fact]
+    public void A_saved_record_with_any_values_is_kept_only_when_its_level_can_be_played_from_it()
+    {
+        var records = Gen.Select(Gen.OneOf(Gen.Int[-1, 3], Counts), Gen.OneOf(Gen.Const(1001), Gen.Const(1002), Counts), Texts, Texts, Texts, Counts, Counts, Gen.Bool,
+            (order, id, letters, answer, hint, bombs, brains, keep) =>
+                new LevelProgressInfo(order, answer, letters, hint, keep, id) { useBombCount = bombs, useBrainCount = brains });
+        records.Sample(saved =>
+        {
+            CacheUtil.Save(saved, GameData.ProgressFileName);
+            Reg.ResetForTests();
+            GameData.ResetForTests();
+            GameData.Init();
+            EnterLevel();
+            var entered = GameData.LevelProgressInfo!;
+            Assert.Null(LevelRecordCheck.Fault(entered, GameData.GetLevelInfoByOrder(entered.LevelOrder)!));
+        }, seed: new PCG(1, 8000).ToString(), iter: InputsPerRun, threads: 1);
+    }
+
     // ---------------------------------------------------------------- the host's files and the remote configuration
 
     HostAnswerRecorder? giftAnswers;
@@ -238,7 +266,7 @@ public sealed class ParserFuzzTests : GameStateTest
         Reg.PlatformAPI = null;
     }
 
-    static readonly string[] KeptRemoteConfig = [];
+    static readonly string[] KeptRemoteConfig = ["000000001ej1"];
 
     /// <summary>Whatever remote-config.json holds, every remote value the game reads is a value (its default at worst).</summary>
     [Fact]
@@ -276,7 +304,7 @@ public sealed class ParserFuzzTests : GameStateTest
         });
     }
 
-    static readonly string[] KeptHostState = [];
+    static readonly string[] KeptHostState = ["000000001wL1"];
 
     /// <summary>Any host-state.json reads leniently: the host still answers and remembers what it is told.</summary>
     [Fact]
@@ -299,7 +327,7 @@ public sealed class ParserFuzzTests : GameStateTest
         });
     }
 
-    static readonly string[] KeptGiftCode = [];
+    static readonly string[] KeptGiftCode = ["000000001MX1"];
 
     /// <summary>Any gift-codes.json still gets every request answered, with a verdict or with an error.</summary>
     [Fact]
