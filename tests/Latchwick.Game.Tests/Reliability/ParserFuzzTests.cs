@@ -25,6 +25,9 @@ public sealed class ParserFuzzTests : GameStateTest
 {
     const int InputsPerRun = 300;
 
+    /// <summary>For parsers whose every input also writes files to disk and waits for them.</summary>
+    const int InputsPerSlowRun = 100;
+
     /// <summary>Long enough for any input the parsers finish; only a freeze gets near it.</summary>
     static readonly TimeSpan FreezeGuard = TimeSpan.FromSeconds(60);
 
@@ -33,18 +36,19 @@ public sealed class ParserFuzzTests : GameStateTest
     static byte[][] ShippedFiles(params string[] paths) => paths.Select(p => File.ReadAllBytes(Shipped(p))).ToArray();
 
     /// <summary>
-    /// Feeds <see cref="InputsPerRun"/> mutated copies of <paramref name="sources"/> to <paramref name="check"/>, made
+    /// Feeds <paramref name="inputs"/> mutated copies of <paramref name="sources"/> to <paramref name="check"/>, made
     /// from the seeds that follow <paramref name="run"/>, then the inputs of the <paramref name="kept"/> seeds (ones
     /// that found a fault once), one at a time: the game's state is global.
     /// </summary>
-    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<byte[]> check) => Fuzz(sources, run, kept, (_, input) => check(input));
+    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<byte[]> check, int inputs = InputsPerRun) =>
+        Fuzz(sources, run, kept, (_, input) => check(input), inputs);
 
     /// <summary>As above; <paramref name="check"/> is also told which source the input was made from.</summary>
-    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<int, byte[]> check)
+    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<int, byte[]> check, int inputs = InputsPerRun)
     {
         var scope = Resources.Library;
         var dataPath = Application.PersistentDataPath;
-        var seeds = Enumerable.Range(0, InputsPerRun).Select(i => new PCG(1, run + (ulong)i).ToString()).Concat(kept).ToList();
+        var seeds = Enumerable.Range(0, inputs).Select(i => new PCG(1, run + (ulong)i).ToString()).Concat(kept).ToList();
         var gen = Mutations.Of(sources.Length);
         var work = Task.Run(() =>
         {
@@ -179,7 +183,7 @@ public sealed class ParserFuzzTests : GameStateTest
             Assert.True(PlayerPrefs.Save());
             PlayerPrefs.Reload();
             Assert.Equal(7, PlayerPrefs.GetInt("user_coin_count", 1));
-        });
+        }, InputsPerSlowRun);
     }
 
     // ---------------------------------------------------------------- the record of the level in play
@@ -235,7 +239,7 @@ public sealed class ParserFuzzTests : GameStateTest
             EnterLevel();
             var entered = GameData.LevelProgressInfo!;
             Assert.Null(LevelRecordCheck.Fault(entered, GameData.GetLevelInfoByOrder(entered.LevelOrder)!));
-        }, seed: new PCG(1, 8000).ToString(), iter: InputsPerRun, threads: 1);
+        }, seed: new PCG(1, 8000).ToString(), iter: InputsPerSlowRun, threads: 1);
     }
 
     // ---------------------------------------------------------------- the host's files and the remote configuration
@@ -324,7 +328,7 @@ public sealed class ParserFuzzTests : GameStateTest
             state.NotificationsOn = !state.NotificationsOn;
             state.MarkRedeemed("NEW");
             Assert.True(HostState.Load(DataFolder).IsRedeemed("NEW"));
-        });
+        }, InputsPerSlowRun);
     }
 
     static readonly string[] KeptGiftCode = ["000000001MX1"];
