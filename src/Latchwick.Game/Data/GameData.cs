@@ -18,7 +18,7 @@ public static class GameData
     internal const string LevelTablePath = "Levels/GameLevels";
     const string DefaultChapterTablePath = "Levels/Chapters";
     const string GroupChapterTableFormat = "Levels/Chapters_{0}";
-    const string LetterTablePath = "Configs/letters_appear";
+    internal const string LetterTablePath = "Configs/letters_appear";
     const string MaxPassedLevelKey = "max_passed_level";
     const string CurrentLevelKey = "current_level";
     const string ProgressCopyKey = "level_progress_copy";
@@ -71,9 +71,7 @@ public static class GameData
     /// <summary>Start-up: the level table, the player's position and the letter table. The chapter table waits for the first level entry.</summary>
     public static void Init()
     {
-        var levels = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
-        TableShape.Check(levels, LevelTablePath);
-        levelVoList = levels;
+        levelVoList = ReadLevelTable() ?? new GameLevelVOList();
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
         mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
         GetSupplyLetter();
@@ -112,15 +110,33 @@ public static class GameData
         SaveProgress();
     }
 
+    /// <summary>Every chapter table the game may read: the default one and one per test group that has its own.</summary>
+    internal static IEnumerable<string> ChapterTablePaths =>
+        GroupsWithOwnTable.Select(g => string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, g)).Prepend(DefaultChapterTablePath);
+
+    /// <summary>The level table, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static GameLevelVOList? ReadLevelTable()
+    {
+        var table = ReadTable<GameLevelVOList>(LevelTablePath);
+        if (table != null) TableShape.Check(table, LevelTablePath);
+        return table;
+    }
+
+    /// <summary>A chapter table, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static GameVO? ReadChapterTable(string path)
+    {
+        var table = ReadTable<GameVO>(path);
+        if (table != null) TableShape.Check(table, path);
+        return table;
+    }
+
     static void LoadChapterTable(string? group)
     {
         var path = group != null && GroupsWithOwnTable.Contains(group)
             ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
             : DefaultChapterTablePath;
         chapterTablePath = path;
-        var table = ReadTable<GameVO>(path) ?? new GameVO();
-        TableShape.Check(table, path);
-        gameVO = table;
+        gameVO = ReadChapterTable(path) ?? new GameVO();
         // A shorter table only moves the player in memory; the stored position is rewritten at the next move.
         if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
     }
@@ -273,8 +289,14 @@ public static class GameData
     public static void GetSupplyLetter()
     {
         SupplyLetters.Clear();
+        SupplyLetters.AddRange(ReadLetterTable() ?? []);
+    }
+
+    /// <summary>The letter table in file order, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static List<SupplyLetter>? ReadLetterTable()
+    {
         var text = ReadText(LetterTablePath);
-        if (text == null) return;
+        if (text == null) return null;
         JsonNode? root;
         try
         {
@@ -294,7 +316,7 @@ public static class GameData
                 if (data[i] is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: data[{i}]: expected an object of \"l\" and \"r\"");
                 letters.Add(SupplyLetter.ParseInfo(entry));
             }
-            SupplyLetters.AddRange(letters);
+            return letters;
         }
         catch (InvalidOperationException e)
         {
