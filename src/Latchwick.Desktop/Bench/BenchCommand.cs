@@ -40,6 +40,8 @@ public static class BenchCommand
                 $"  {name,-28} median {stats.MedianMilliseconds:0.000} ms  p95 {stats.P95Milliseconds:0.000} ms  " +
                 $"allocated/frame median {stats.MedianBytes} B, max {stats.MaxBytes} B ({stats.FramesThatAllocated} of {stats.Count} frames allocated)"));
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {"e-mail check, 8000 chars",-28} median {MeasureEmailCheck():0.000} ms (slowest of the awkward inputs)"));
         Console.WriteLine();
         if (!GameWindow.DisplayAvailable)
         {
@@ -69,6 +71,34 @@ public static class BenchCommand
         Console.WriteLine($"game scenes (the real game in the {commandLine.WindowWidth}x{commandLine.WindowHeight} window; update + draw list timed without drawing)");
         GameSceneBench.Run(world, backend);
         return 0;
+    }
+
+    /// <summary>
+    /// The idea form's address check on the longest texts a player could paste, shaped to make a backtracking
+    /// matcher try every split: it must stay far below a frame.
+    /// </summary>
+    static double MeasureEmailCheck()
+    {
+        string[] inputs =
+        [
+            new string('a', 8000),
+            string.Concat(Enumerable.Repeat("a.", 4000)),
+            string.Concat(Enumerable.Repeat("a-", 3999)) + "@b",
+            "x@" + string.Concat(Enumerable.Repeat("b.", 3998)) + "!!",
+        ];
+        double slowest = 0;
+        foreach (var input in inputs)
+        {
+            var stats = new FrameStats(50);
+            for (var i = 0; i < 50; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Latchwick.Game.Ui.Rating.NewIdeaDialog.IsValidEmail(input);
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+            }
+            slowest = Math.Max(slowest, stats.MedianMilliseconds);
+        }
+        return slowest;
     }
 
     static FrameStats MeasureHeadless(DemoArt art, IFontMetrics metrics, int crowd)

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Platform;
 using static Latchwick.Desktop.Host.HostClass;
 
@@ -8,13 +10,21 @@ namespace Latchwick.Desktop.Host;
 /// <summary>
 /// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
 /// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
-/// cannot serve (store ratings, FAQ pages, other installed apps) stays out of its tables, so the game gives its
-/// answers for a missing host there.
+/// cannot serve (other installed apps) stays out of its tables, so the game gives its answers for a missing host
+/// there. Help pages come from the game's own text (assets/Host/help.json) on a card of the host.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
 {
     const string AppName = "Latchwick";
     const string ScreenshotFolder = "Screenshots";
+
+    /// <summary>The game thanks the player first; the note on where the feedback went follows it.</summary>
+    internal const double FeedbackNoteDelaySeconds = 1.5;
+
+    internal const string RatingThanks = "Thank you for rating Latchwick!";
+    internal const string FeedbackSaved = "Your feedback is saved in feedback.jsonl in the data folder";
+    internal const string FeedbackNotSaved = "Your feedback could not be saved";
+    internal const string ContactHint = "Tell us what went wrong with the idea form at the bottom of the shop";
 
     readonly Dictionary<string, HostClass> classes = [];
     readonly DesktopHostOptions options;
@@ -28,6 +38,7 @@ public sealed class DesktopHost : IHostBridge
         Directory.CreateDirectory(options.DataDirectory);
         State = HostState.Load(options.DataDirectory);
         Analytics = new AnalyticsLog(options.DataDirectory, clock);
+        Feedback = new FeedbackInbox(options.DataDirectory, clock);
         remoteConfig = new RemoteConfigSource(RemoteConfigSource.PathFor(options));
 
         Overlay = HostOverlay.Create(world);
@@ -35,6 +46,7 @@ public sealed class DesktopHost : IHostBridge
         Ads = new DemoAds(options.AdsEnabled, Scheduler, Post, Overlay.Ad);
         Checkout = new Checkout(StoreCatalogue.Load(options.AssetsDirectory), Post, Overlay.Checkout);
         GiftCodes = new GiftCodeDesk(options, State, Scheduler, Post);
+        Help = HelpPages.Load(options.AssetsDirectory);
         Overlay.Runner.Attach(this);
         BuildClasses(clock);
     }
@@ -46,15 +58,26 @@ public sealed class DesktopHost : IHostBridge
 
     internal HostState State { get; }
     internal AnalyticsLog Analytics { get; }
+    internal FeedbackInbox Feedback { get; }
     internal HostScheduler Scheduler { get; }
     internal HostOverlay Overlay { get; }
     internal DemoAds Ads { get; }
     internal Checkout Checkout { get; }
     internal GiftCodeDesk GiftCodes { get; }
+    internal HelpPages Help { get; }
 
     public IHostClass? BindClass(string className) => classes.GetValueOrDefault(className);
 
     void Post(string receiver, string method, string argument) => world.PostMessage(receiver, method, argument);
+
+    /// <summary>
+    /// A link that reached the game while it runs (a later launch handed it over): the game's launch-link checker
+    /// handles it as it handles the one the game started with. Safe from any thread; an empty link is none.
+    /// </summary>
+    public void DeliverLaunchLink(string link)
+    {
+        if (link.Length > 0) Post(HostReceivers.ApplicationStart, "HandleOpenURL", link);
+    }
 
     /// <summary>Called by the runner every frame.</summary>
     internal void Tick() => Scheduler.RunDue();
@@ -76,6 +99,28 @@ public sealed class DesktopHost : IHostBridge
         Overlay.Toast.Show(toast);
     }
 
+    /// <summary>The game asks for a rating only after five stars; the desktop keeps it and thanks the player.</summary>
+    void RecordRating()
+    {
+        Feedback.Append("rating", ("stars", 5));
+        Overlay.Toast.Show(RatingThanks);
+    }
+
+    /// <summary>
+    /// An opinion (kind, level, name, message) goes to the feedback file, and the player is told where it went.
+    /// Without one (the support button of a failed purchase) the player is shown where to write to us.
+    /// </summary>
+    void SendFeedback(object[] args)
+    {
+        if (args.Length == 0)
+        {
+            Overlay.Toast.Show(ContactHint);
+            return;
+        }
+        var saved = Feedback.Append(Text(args, 0), ("level", Text(args, 1)), ("name", Text(args, 2)), ("message", Text(args, 3)));
+        Scheduler.After(FeedbackNoteDelaySeconds, () => Overlay.Toast.Show(saved ? FeedbackSaved : FeedbackNotSaved));
+    }
+
     void BuildClasses(TimeProvider clock)
     {
         Add(new HostClass(HostClassNames.Activity)
@@ -86,6 +131,9 @@ public sealed class DesktopHost : IHostBridge
             .On("askFriend", a => CopyToClipboard($"Can you help me open the door of level {Text(a, 0)} in Latchwick?",
                 "Question copied to the clipboard"))
             .On("shareImg", a => CopyToClipboard(Text(a, 0), "Picture location copied to the clipboard"))
+            .On("rateUs", _ => RecordRating())
+            .On("sendFeedback", SendFeedback)
+            .On("showFAQ", a => Overlay.Help.Show(Help.For(Number(a, 0))))
             .On("getAppName", _ => AppName)
             .On("getVersionName", _ => options.VersionName)
             .On("verifyGiftCode", a => GiftCodes.Verify(Text(a, 0)))
@@ -148,19 +196,11 @@ public sealed class DesktopHost : IHostBridge
     /// </summary>
     int? RemoteValue(string key)
     {
-        if (remoteConfig.Text == null) return null;
-        try
-        {
-            var node = JsonNode.Parse(remoteConfig.Text)?[key];
-            if (node is not JsonValue value) return null;
-            if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
-            if (value.TryGetValue<int>(out var number)) return number;
-            if (Game.Core.JsonText.Of(value) is { } text && int.TryParse(text, out number)) return number;
-            return null;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
+        if (RemoteJson.ParseObject(remoteConfig.Text)?[key] is not JsonValue value) return null;
+        if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
+        if (value.TryGetValue<int>(out var number)) return number;
+        if (Game.Core.JsonText.Of(value) is { } text
+            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out number)) return number;
+        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 
@@ -26,7 +25,7 @@ public sealed record DesktopHostOptions
     public Action<string>? Clipboard { get; init; }
 
     /// <summary>The version shown to the player.</summary>
-    public string VersionName { get; init; } = EntryAssemblyVersion();
+    public string VersionName { get; init; } = GameVersion.Current;
 
     /// <summary>The folder of the shipped game data (assets/), where the host's own sample files live.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -41,13 +40,4 @@ public sealed record DesktopHostOptions
         LaunchLink = commandLine.LaunchLink,
         Clipboard = clipboard,
     };
-
-    /// <summary>The executable's informational version without its build metadata ("1.2.0+abc" shows as "1.2.0").</summary>
-    static string EntryAssemblyVersion()
-    {
-        var version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(version)) return Application.Version;
-        var plus = version.IndexOf('+');
-        return plus > 0 ? version[..plus] : version;
-    }
 }

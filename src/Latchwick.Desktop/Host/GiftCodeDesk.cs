@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 using Latchwick.Game.Platform;
 
 namespace Latchwick.Desktop.Host;
@@ -52,35 +53,81 @@ sealed class GiftCodeDesk(DesktopHostOptions options, HostState state, HostSched
 
     static JsonObject Reply(int code, string msg) => new() { ["code"] = code, ["msg"] = msg };
 
+    /// <summary>The codes of the list; null when the list cannot be read or is not of the list's shape.</summary>
     List<GiftCodeEntry>? LoadCodes()
     {
         var own = Path.Combine(options.DataDirectory, FileName);
         var path = File.Exists(own) ? own : Path.Combine(options.AssetsDirectory, "Host", FileName);
+        JsonNode? root;
+        JsonArray? list;
         try
         {
-            var file = JsonSerializer.Deserialize<GiftCodeFile>(File.ReadAllText(path), JsonOptions);
-            return file?.Codes ?? [];
+            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions);
+            list = root is JsonObject file ? Member(file, "codes") as JsonArray : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        // A key written twice is what the JSON object reports as an argument fault, one no text can hold (an escaped
+        // lone surrogate) as an operation fault.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"gift codes {path} unreadable: {e.Message}");
             return null;
         }
+        if (list == null)
+        {
+            Log.Warning($"gift codes {path}: not an object with a \"codes\" list");
+            return null;
+        }
+
+        var entries = new List<GiftCodeEntry>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (GiftCodeEntry.From(list[i]) is { } entry) entries.Add(entry);
+            else Log.Warning($"gift codes {path}: gift code entry {i} skipped, it needs a \"code\" text and whole numbers for \"result\" and \"coins\"");
+        }
+        return entries;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    sealed class GiftCodeFile
+    /// <summary>A member by name, whatever its case, as the list has always been read.</summary>
+    static JsonNode? Member(JsonObject obj, string name)
     {
-        public List<GiftCodeEntry> Codes { get; set; } = [];
+        foreach (var (key, value) in obj)
+            if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase)) return value;
+        return null;
     }
 
     /// <summary>One code: the server's result code for it, its message and the coins a success grants.</summary>
-    sealed class GiftCodeEntry
+    sealed record GiftCodeEntry(string Code, int Result, string? Msg, int Coins)
     {
-        public string Code { get; set; } = "";
-        public int Result { get; set; }
-        public string? Msg { get; set; }
-        public int Coins { get; set; }
+        public static GiftCodeEntry? From(JsonNode? node)
+        {
+            try
+            {
+                return Read(node);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                // A key written twice, or one no text can hold (an escaped lone surrogate): the entry cannot be read.
+                return null;
+            }
+        }
+
+        static GiftCodeEntry? Read(JsonNode? node)
+        {
+            if (node is not JsonObject obj || JsonText.Of(Member(obj, "code")) is not { } text) return null;
+            if (!WholeNumber(Member(obj, "result"), out var result) || !WholeNumber(Member(obj, "coins"), out var coins)) return null;
+            var msg = Member(obj, "msg");
+            var msgText = JsonText.Of(msg);
+            if (msg != null && msgText == null) return null;
+            return new GiftCodeEntry(text, result, msgText, coins);
+        }
+
+        // An absent or null number is 0, as it was for the list's first readers.
+        static bool WholeNumber(JsonNode? node, out int value)
+        {
+            value = 0;
+            return node == null || node is JsonValue number && number.TryGetValue(out value);
+        }
     }
 }

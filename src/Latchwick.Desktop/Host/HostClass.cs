@@ -36,7 +36,8 @@ sealed class HostClass(string name) : IHostClass
     }
 
     /// <summary>The argument at <paramref name="index"/> as text; "" when missing.</summary>
-    public static string Text(object[] args, int index) => index < args.Length ? args[index]?.ToString() ?? "" : "";
+    public static string Text(object[] args, int index) =>
+        index < args.Length ? Convert.ToString(args[index], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";
 
     /// <summary>The argument at <paramref name="index"/> as an int; 0 when missing or not an int.</summary>
     public static int Number(object[] args, int index) => index < args.Length && args[index] is int value ? value : 0;

@@ -15,8 +15,9 @@ sealed class HostOverlay
         Jiggle = root.AddComponent<PictureJiggle>();
         Ad = DemoAdOverlay.Build(root);
         Checkout = CheckoutOverlay.Build(root);
+        Help = HelpCardOverlay.Build(root);
         Toast = HostToast.Build(root);
-        HostBackKey.Attach(root, Ad, Checkout);
+        HostKeyboard.Attach(root, Ad, Checkout);
     }
 
     public Node Root { get; }
@@ -24,6 +25,7 @@ sealed class HostOverlay
     public PictureJiggle Jiggle { get; }
     public DemoAdOverlay Ad { get; }
     public CheckoutOverlay Checkout { get; }
+    public HelpCardOverlay Help { get; }
     public HostToast Toast { get; }
 
     public static HostOverlay Create(World world)

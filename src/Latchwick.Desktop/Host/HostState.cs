@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
@@ -13,6 +14,7 @@ namespace Latchwick.Desktop.Host;
 sealed class HostState
 {
     public const string FileName = "host-state.json";
+    const string DayFormat = "yyyy-MM-dd";
 
     readonly string path;
     readonly Data data;
@@ -106,8 +108,9 @@ sealed class HostState
     /// <summary>True the first time it is asked on a calendar day, which then counts as offered.</summary>
     public bool TakeWelcomeRewardFor(DateOnly day)
     {
-        var text = day.ToString("yyyy-MM-dd");
-        if (data.WelcomeRewardDay == text) return false;
+        var text = day.ToString(DayFormat, CultureInfo.InvariantCulture);
+        // Earlier versions wrote the day in the culture's own calendar; that text still names the same day.
+        if (data.WelcomeRewardDay == text || data.WelcomeRewardDay == day.ToString(DayFormat, CultureInfo.CurrentCulture)) return false;
         data.WelcomeRewardDay = text;
         Save();
         return true;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Latchwick.Desktop.Launch;
 
 /// <summary>What the executable was asked to do.</summary>
-public enum LaunchCommand { Play, Bench, Validate, Gallery, Help }
+public enum LaunchCommand { Play, Bench, Validate, Gallery, Install, Uninstall, Help, Version }
 
 /// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message for the player.</summary>
 public sealed record CommandLine
@@ -13,6 +13,9 @@ public sealed record CommandLine
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when --window or --fullscreen was given: the window opens as asked, not as the last run left it.</summary>
+    public bool WindowGiven { get; init; }
     public bool Reset { get; init; }
     public string Group { get; init; } = "A";
     public string? RemoteConfigFile { get; init; }
@@ -33,11 +36,15 @@ public sealed record CommandLine
           bench                  measure frame costs of the busiest scenes
           validate               check all game content (exit code 0 or 1)
           gallery DIR            draw every room (closed, and each clue zoomed) to PNG files in DIR
+          install                add the game to this user's desktop menu (Linux) and make it open
+                                 latchwick:// links; run it from the build the menu should start
+          uninstall              take the menu entry, icon and link handler away again
 
         Options:
           --data-dir DIR         folder for progress, settings, logs and caches
-          --window WxH           window size in pixels (default 540x960, at least 360x640)
-          --fullscreen           fill the screen
+          --window WxH           window size in pixels (default: as the last run left it, else 540x960;
+                                 at least 360x640)
+          --fullscreen           fill the screen (F11 or Alt+Enter switches while playing)
           --reset                forget progress and settings
           --group X              test group the host reports (default A)
           --remote-config FILE   remote configuration text to use
@@ -45,9 +52,14 @@ public sealed record CommandLine
           --screenshot FILE      render some frames, save a PNG of the window, exit
           --frames N             frames to render before the screenshot (default 30)
           --font FILE            TrueType font to draw text with
+          --version              print the game's version
           --help                 show this text
 
-        A launch link such as latchwick://giftcode?code=ABC is passed as a plain argument.
+        A launch link such as latchwick://giftcode?code=ABC is passed as a plain argument. Only one game runs
+        on a data folder: a second launch hands its link to the running game, brings it to the front and ends.
+
+        Keys while playing: Tab / Shift+Tab (and the arrows) move the focus ring, Enter or Space taps what it
+        is on, Escape goes back, letters type into the open lock; F11 or Alt+Enter switches fullscreen.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -61,12 +73,13 @@ public sealed record CommandLine
             switch (arg)
             {
                 case "--help" or "-h": result = result with { Command = LaunchCommand.Help }; break;
+                case "--version": if (result.Command != LaunchCommand.Help) result = result with { Command = LaunchCommand.Version }; break;
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--window":
                     var (w, h) = ParseSize(Value());
-                    result = result with { WindowWidth = w, WindowHeight = h };
+                    result = result with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
-                case "--fullscreen": result = result with { Fullscreen = true }; break;
+                case "--fullscreen": result = result with { Fullscreen = true, WindowGiven = true }; break;
                 case "--reset": result = result with { Reset = true }; break;
                 case "--group": result = result with { Group = Value() }; break;
                 case "--remote-config": result = result with { RemoteConfigFile = Value() }; break;
@@ -90,10 +103,19 @@ public sealed record CommandLine
                     result = result with { Frames = n };
                     break;
                 case "--font": result = result with { FontFile = Value() }; break;
-                case "bench" or "validate" when !commandSeen && result.LaunchLink == null:
+                case "bench" or "validate" or "install" or "uninstall" when !commandSeen && result.LaunchLink == null:
                     commandSeen = true;
                     if (result.Command != LaunchCommand.Help)
-                        result = result with { Command = arg == "bench" ? LaunchCommand.Bench : LaunchCommand.Validate };
+                        result = result with
+                        {
+                            Command = arg switch
+                            {
+                                "bench" => LaunchCommand.Bench,
+                                "validate" => LaunchCommand.Validate,
+                                "install" => LaunchCommand.Install,
+                                _ => LaunchCommand.Uninstall,
+                            },
+                        };
                     break;
                 case "gallery" when !commandSeen && result.LaunchLink == null:
                     commandSeen = true;

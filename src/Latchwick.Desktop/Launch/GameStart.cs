@@ -16,6 +16,8 @@ public static class GameStart
 {
     public const string FirstScene = "Splash";
 
+    const string FocusRingArt = "Images/ui/focus_ring";
+
     /// <summary>The preference store's file in the data folder (settings, coins, position).</summary>
     const string PreferencesFile = "prefs.json";
 
@@ -23,6 +25,7 @@ public static class GameStart
     public static DesktopHost Start(World world, DesktopHostOptions hostOptions)
     {
         world.MakeCurrent();
+        world.Input.Navigator.RingSprite = Resources.Load<Sprite>(FocusRingArt);
         var host = DesktopHost.Start(world, hostOptions);
         PlatformHost.Bridge = host;
         if (DataFolder.WriteProblem(hostOptions.DataDirectory) is { } problem)
@@ -37,7 +40,7 @@ public static class GameStart
     /// <summary>Forgets the player's progress and settings: the preference store and the record of the level in play.</summary>
     public static void Reset(string dataFolder)
     {
-        foreach (var file in new[] { PreferencesFile, GameData.ProgressFileName })
+        foreach (var file in new[] { PreferencesFile, GameData.ProgressFileName, GameData.FrontierFileName })
         {
             var path = Path.Combine(dataFolder, file);
             if (!File.Exists(path)) continue;

@@ -26,6 +26,9 @@ public sealed class RaylibInput : IDisposable
     /// showed; below zero, a press whose click the server has not completed (or will not count).</summary>
     int unmatched;
 
+    /// <summary>Set when the player asked for fullscreen or back (F11, Alt+Enter); the loop takes it.</summary>
+    public bool FullscreenToggleRequested { get; set; }
+
     public void Feed(InputSystem input)
     {
         var height = Raylib_cs.Raylib.GetScreenHeight();
@@ -48,8 +51,15 @@ public sealed class RaylibInput : IDisposable
 
         // raylib's queue of presses, not its key states: a key pressed and let go between two frames (a quick tap,
         // or a slow frame) leaves the state up again, but its press is queued all the same.
+        var shift = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
-            if (Map((KeyboardKey)key) is { } mapped) input.KeyDown(mapped);
+        {
+            // F11 and Alt+Enter belong to the window: the game never sees that Enter.
+            if ((KeyboardKey)key == KeyboardKey.F11 || (alt && (KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+                FullscreenToggleRequested = true;
+            else if (Map((KeyboardKey)key) is { } mapped) input.KeyDown(mapped, shift);
+        }
         if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.KeyDown(Key.Backspace);
 
         for (var codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
@@ -99,6 +109,11 @@ public sealed class RaylibInput : IDisposable
             (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
         };
         for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
         return keys.ToArray();

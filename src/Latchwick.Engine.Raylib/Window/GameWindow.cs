@@ -20,7 +20,10 @@ public sealed class GameWindow : IDisposable
 
     bool focused = true;
 
-    GameWindow() { }
+    /// <summary>Size and place of the window before it went fullscreen, to remember while it fills the screen.</summary>
+    WindowSettings windowed;
+
+    GameWindow(WindowSettings windowed) => this.windowed = windowed;
 
     const int OpenAttempts = 3;
 
@@ -69,8 +72,55 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
-        if (settings.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        return new GameWindow();
+        var window = new GameWindow(settings);
+        window.Place(settings with { Width = width, Height = height });
+        if (settings.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>
+    /// Moves the window where it was asked to go. A remembered placement that no longer fits the screen (a smaller
+    /// monitor, a display unplugged) gives way to the default size in the middle of the screen.
+    /// </summary>
+    void Place(WindowSettings settings)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        var screen = new LayoutRect(origin.X, origin.Y, Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0) return;
+        var position = settings.Position;
+        bool fits = settings.Width <= screen.Width && settings.Height <= screen.Height &&
+                    (position is not { } p || (p.X >= screen.X && p.Y >= screen.Y &&
+                                               p.X + settings.Width <= screen.XMax && p.Y + settings.Height <= screen.YMax));
+        if (!fits && settings.Remembered)
+        {
+            Log.Info($"the remembered {settings.Width}x{settings.Height} window does not fit the {screen.Width}x{screen.Height} screen; opening at the default size");
+            Raylib_cs.Raylib.SetWindowSize(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+            position = ((int)(screen.X + (screen.Width - WindowSettings.DefaultWidth) / 2),
+                        (int)(screen.Y + (screen.Height - WindowSettings.DefaultHeight) / 2));
+        }
+        if (position is { } at) Raylib_cs.Raylib.SetWindowPosition(at.X, at.Y);
+    }
+
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Fills the screen, or goes back to the window's size and place from before.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) windowed = CurrentWindowed();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Where the window is now, as the next run should open it: its windowed size and place, and whether it fills the screen.</summary>
+    public WindowSettings Placement => (IsFullscreen ? windowed : CurrentWindowed()) with { Fullscreen = IsFullscreen, Remembered = true };
+
+    WindowSettings CurrentWindowed()
+    {
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        return new WindowSettings(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight())
+        {
+            Position = ((int)position.X, (int)position.Y),
+        };
     }
 
     /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows (for measuring).</summary>
@@ -93,8 +143,19 @@ public sealed class GameWindow : IDisposable
         return now;
     }
 
+    volatile bool frontRequested;
+
+    /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; safe from any thread.</summary>
+    public void RequestFront() => frontRequested = true;
+
     public void BeginFrame()
     {
+        if (frontRequested)
+        {
+            frontRequested = false;
+            if (Raylib_cs.Raylib.IsWindowMinimized()) Raylib_cs.Raylib.RestoreWindow();
+            Raylib_cs.Raylib.SetWindowFocused();
+        }
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Backdrop);
         QuadBatch.Begin();

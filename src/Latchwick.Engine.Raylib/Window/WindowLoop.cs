@@ -99,6 +99,11 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         world.MakeCurrent();
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         if (readInput) input.Feed(world.Input);
+        if (input.FullscreenToggleRequested)
+        {
+            input.FullscreenToggleRequested = false;
+            window.ToggleFullscreen();
+        }
         world.Frame(seconds);
         (audio as RaylibAudio)?.Update();
         renderer.Pictures.Svg.Pump();

@@ -32,6 +32,7 @@ internal sealed class DrawListBuilder
             g.Emit(list, Graphic.Project(g.Node.LocalToCanvas), entry.Alpha);
         }
         SwitchClip(list, -1);
+        world.Input.Navigator.EmitRing(list);
     }
 
     void SwitchClip(DrawList list, int clip)

@@ -62,7 +62,7 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Shrinks the border in proportion where the rectangle is smaller than two borders.</summary>
-    static Vector4 FitBorder(Vector4 border, LayoutRect rect)
+    internal static Vector4 FitBorder(Vector4 border, LayoutRect rect)
     {
         float horizontal = border.X + border.Z, vertical = border.Y + border.W;
         float sx = horizontal > rect.Width && horizontal > 0 ? rect.Width / horizontal : 1f;

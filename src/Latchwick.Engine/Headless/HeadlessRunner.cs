@@ -117,9 +117,9 @@ public sealed class HeadlessRunner
     }
 
     /// <summary>Presses a key and runs one frame. Pressing a letter key types nothing; use <see cref="TypeText"/>.</summary>
-    public void PressKey(Key key)
+    public void PressKey(Key key, bool shift = false)
     {
-        World.Input.KeyDown(key);
+        World.Input.KeyDown(key, shift);
         Frame();
     }
 

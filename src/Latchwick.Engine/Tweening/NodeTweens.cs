@@ -11,6 +11,24 @@ public static class NodeTweens
     public static Tween MoveTo(this Node node, Vector3 worldPosition, float duration) =>
         Tweens.To(() => node.Position, p => node.Position = p, worldPosition, duration).SetLink(node);
 
+    /// <summary>
+    /// Moves to where <paramref name="target"/> stands, following it should it move meanwhile (the window resized
+    /// under a scaled layout, say). The start is kept in the node's own parent space, so it moves along with it too.
+    /// </summary>
+    public static Tween MoveTo(this Node node, Node target, float duration)
+    {
+        var from = Vector3.Zero;
+        return Tweens.To(() =>
+        {
+            from = node.LocalPosition;
+            return 0f;
+        }, t =>
+        {
+            node.Position = target.Position;
+            node.LocalPosition = Vector3.Lerp(from, node.LocalPosition, t);
+        }, 1f, duration).SetLink(node);
+    }
+
     public static Tween MoveXTo(this Node node, float worldX, float duration) =>
         Tweens.To(() => node.Position.X, x => node.Position = node.Position with { X = x }, worldX, duration).SetLink(node);
 

@@ -18,7 +18,7 @@ public sealed class InputSystem
 
     enum EventKind : byte { Down, Move, Up, Scroll, Key, Character }
 
-    readonly record struct QueuedEvent(EventKind Kind, Vector2 Position, float Scroll, Key Key, char Character);
+    readonly record struct QueuedEvent(EventKind Kind, Vector2 Position, float Scroll, Key Key, char Character, bool Shift = false);
 
     readonly World world;
     readonly GraphicOrder order;
@@ -31,13 +31,17 @@ public sealed class InputSystem
     string typedText = "";
 
     Node? pressNode, clickNode, dragNode;
-    bool eligibleForClick, dragging, blocked;
+    bool eligibleForClick, dragging, blocked, keyboardTap;
 
     internal InputSystem(World world, GraphicOrder order)
     {
         this.world = world;
         this.order = order;
+        Navigator = new FocusNavigator(world, order, Raycast);
     }
+
+    /// <summary>The keyboard focus ring over the tappable controls.</summary>
+    public FocusNavigator Navigator { get; }
 
     // ---------------------------------------------------------------- feeding (host side)
 
@@ -51,8 +55,8 @@ public sealed class InputSystem
     /// <summary>Queues mouse wheel steps at a screen pixel (positive = away from the user).</summary>
     public void Scroll(Vector2 screen, float steps) => queue.Add(new(EventKind.Scroll, screen, steps, default, '\0'));
 
-    /// <summary>Queues a key press. Typed text comes separately through <see cref="TypeCharacter"/>.</summary>
-    public void KeyDown(Key key) => queue.Add(new(EventKind.Key, default, 0, key, '\0'));
+    /// <summary>Queues a key press, with Shift held or not. Typed text comes separately through <see cref="TypeCharacter"/>.</summary>
+    public void KeyDown(Key key, bool shift = false) => queue.Add(new(EventKind.Key, default, 0, key, '\0', shift));
 
     public void TypeCharacter(char c) => queue.Add(new(EventKind.Character, default, 0, default, c));
 
@@ -79,6 +83,18 @@ public sealed class InputSystem
     {
         BackPressed = false;
         keysDown[(int)Key.Escape] = false;
+    }
+
+    /// <summary>
+    /// Takes every key of this frame, the back key and typed characters included, for a view that covers the game
+    /// and owns the keyboard while it is up (from a handler on <see cref="World.InputPhase"/>).
+    /// </summary>
+    public void UseKeys()
+    {
+        BackPressed = false;
+        Array.Clear(keysDown);
+        typed.Clear();
+        typedText = "";
     }
 
     /// <summary>
@@ -123,7 +139,7 @@ public sealed class InputSystem
                 case EventKind.Move: OnMove(e.Position); break;
                 case EventKind.Up: OnUp(e.Position); break;
                 case EventKind.Scroll: OnScroll(e.Position, e.Scroll); break;
-                case EventKind.Key: OnKey(e.Key); break;
+                case EventKind.Key: OnKey(e.Key, e.Shift); break;
                 case EventKind.Character: OnCharacter(e.Character); break;
             }
             if (blocked) break;
@@ -134,6 +150,7 @@ public sealed class InputSystem
 
     void OnDown(Vector2 screen)
     {
+        if (!keyboardTap) Navigator.Hide();
         if (PointerHeld) OnUp(PointerPosition); // one pointer: a second down ends the first press
         var hit = Locate(screen);
         PointerHeld = data.IsPressed = true;
@@ -154,6 +171,7 @@ public sealed class InputSystem
 
     void OnMove(Vector2 screen)
     {
+        if (!keyboardTap) Navigator.Hide();
         var hit = Locate(screen);
         UpdateHover(hit);
         if (!PointerHeld || dragNode == null) return;
@@ -196,6 +214,7 @@ public sealed class InputSystem
 
     void OnScroll(Vector2 screen, float steps)
     {
+        Navigator.Hide();
         var hit = Locate(screen);
         var target = FindHandler<IScrollHandler>(hit);
         if (target == null) return;
@@ -204,14 +223,56 @@ public sealed class InputSystem
         data.ScrollDelta = 0;
     }
 
-    void OnKey(Key key)
+    void OnKey(Key key, bool shift)
     {
+        var field = FocusedField is { IsActiveAndEnabled: true } f ? f : null;
+        if (field == null && TakenByFocus(key, shift)) return;
         keysDown[(int)key] = true;
         if (key == Key.Escape) BackPressed = true;
-        var field = FocusedField;
-        if (field == null || !field.IsActiveAndEnabled) return;
+        if (field == null) return;
         if (key == Key.Backspace) field.DeleteBackwards();
         else if (key == Key.Enter) Focus(null);
+    }
+
+    /// <summary>
+    /// Tab always moves the focus; the arrows, Enter and Space serve the focus ring while it shows (and reach the
+    /// game as keys otherwise). A key the focus takes is not seen by anything polling keys.
+    /// </summary>
+    bool TakenByFocus(Key key, bool shift)
+    {
+        switch (key)
+        {
+            case Key.Tab:
+                Navigator.Step(backwards: shift);
+                return true;
+            case Key.Left: return Navigator.StepToward(-Vector2.UnitX);
+            case Key.Right: return Navigator.StepToward(Vector2.UnitX);
+            case Key.Up: return Navigator.StepToward(Vector2.UnitY);
+            case Key.Down: return Navigator.StepToward(-Vector2.UnitY);
+            case Key.Enter or Key.Space:
+                if (Navigator.TapPoint() is not { } point) return false;
+                TapWithKeyboard(point);
+                return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>A tap at the focused control, gone through as the pointer's own (press look, sounds, bubbling).</summary>
+    void TapWithKeyboard(Vector2 screen)
+    {
+        var pointer = PointerPosition;
+        keyboardTap = true;
+        try
+        {
+            OnDown(screen);
+            OnUp(screen);
+            // The mouse has not moved: hovers go back to where it rests.
+            UpdateHover(Locate(pointer));
+        }
+        finally
+        {
+            keyboardTap = false;
+        }
     }
 
     void OnCharacter(char c)

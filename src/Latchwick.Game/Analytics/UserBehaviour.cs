@@ -50,6 +50,9 @@ public sealed class UserBehaviour
 
     public int GetUseHintCount(int level) => level == currentLevel ? useHintCount : 0;
 
+    /// <summary>Rewarded videos asked for in that level, shown or not.</summary>
+    public int GetWatchVideoCount(int level) => level == currentLevel ? watchVideoCount : 0;
+
     /// <summary>Clears the counts and keeps the level they belong to.</summary>
     public void Reset() => illegalCount = useHintCount = useBombCount = watchVideoCount = 0;
 

@@ -41,19 +41,30 @@ public static class CPlayerPrefs
 
     public static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
 
-    /// <summary>The stored date-time, or (absent or unreadable) the default, or without one the server time.</summary>
+    // Written in one form whatever the device's culture: a Thai or Saudi calendar year must not end up in the store.
+    const string DateTimeFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss";
+
+    /// <summary>
+    /// The stored date-time, or (absent or unreadable) the default, or without one the server time. Text written
+    /// by earlier versions in the culture's own form reads back too.
+    /// </summary>
     public static DateTime GetDateTime(string key, DateTime? defaultValue = null)
     {
-        if (HasKey(key) && DateTime.TryParse(PlayerPrefs.GetString(key, ""), CultureInfo.CurrentCulture, DateTimeStyles.None, out var stored))
-            return stored;
+        if (HasKey(key))
+        {
+            var text = PlayerPrefs.GetString(key, "");
+            if (DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var stored)
+                || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out stored))
+                return stored;
+        }
         return defaultValue ?? SyncTime.Instance.ServerTime;
     }
 
-    /// <summary>Stores the date-time as text; no value removes the key.</summary>
+    /// <summary>Stores the date-time as text, to the second; no value removes the key.</summary>
     public static void SetDateTime(string key, DateTime? value)
     {
         if (value == null) DeleteKey(key);
-        else PlayerPrefs.SetString(key, value.Value.ToString("G", CultureInfo.CurrentCulture));
+        else PlayerPrefs.SetString(key, value.Value.ToString(DateTimeFormat, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Counts one paid letter hint or granted clue hint over the whole install.</summary>

@@ -58,6 +58,20 @@ public static class CacheUtil
         }
     }
 
+    /// <summary>Removes the stored record, if any; a file that cannot be removed is logged.</summary>
+    public static void Delete(string fileName)
+    {
+        var path = GetPath(fileName);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Delete cache file failed : {path} => {e.Message}");
+        }
+    }
+
     internal static byte[] Encode<T>(T record) where T : class, ICacheRecord<T>
     {
         using var payloadStream = new MemoryStream();

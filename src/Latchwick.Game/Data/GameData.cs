@@ -16,6 +16,9 @@ public static class GameData
 {
     public const string ProgressFileName = "levelp.dat";
     internal const string LevelTablePath = "Levels/GameLevels";
+
+    /// <summary>The record of the first level not yet cleared, kept aside while the player replays an earlier one.</summary>
+    public const string FrontierFileName = "levelp_frontier.dat";
     const string DefaultChapterTablePath = "Levels/Chapters";
     const string GroupChapterTableFormat = "Levels/Chapters_{0}";
     internal const string LetterTablePath = "Configs/letters_appear";
@@ -33,6 +36,9 @@ public static class GameData
     static int mMaxPassedLevel;
     static bool isFirstCheck = true;
     static long? lastSaveSerial;
+
+    /// <summary>The record of a level not yet cleared that was left for a replay, to be taken up again on return.</summary>
+    static LevelProgressInfo? keptFrontier;
 
     /// <summary>The player's test group as last answered by the platform; its chapter table is the active one.</summary>
     public static string? TestUserGroup { get; private set; } = "A";
@@ -63,6 +69,7 @@ public static class GameData
         isFirstCheck = true;
         lastSaveSerial = null;
         LevelProgressInfo = null;
+        keptFrontier = null;
         SupplyLetters.Clear();
         TestUserGroup = "A";
         RandomUpTo = DefaultRandomUpTo;
@@ -73,7 +80,8 @@ public static class GameData
     {
         levelVoList = ReadLevelTable() ?? new GameLevelVOList();
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
-        mCurrentLevel = CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1);
+        // A store edited by hand may hold a position before the first level; there is no such level to enter.
+        mCurrentLevel = Math.Max(1, CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1));
         GetSupplyLetter();
     }
 
@@ -96,18 +104,43 @@ public static class GameData
         if (force) LoadChapterTable(TestUserGroup);
 
         var record = LevelProgressInfo;
-        if (record != null && record.LevelOrder == mCurrentLevel)
+        if (BelongsToTable(record, mCurrentLevel))
         {
-            var level = GetLevelInfoByOrder(record.LevelOrder);
-            if (string.Equals(level?.Answer, record.Answer, StringComparison.Ordinal))
-            {
-                var fault = LevelRecordCheck.Fault(record, level!);
-                if (fault == null) return;
-                Log.Warning($"The saved record of level {record.LevelOrder} is started afresh: {fault}.");
-            }
+            var fault = LevelRecordCheck.Fault(record!, GetLevelInfoByOrder(mCurrentLevel)!);
+            if (fault == null) return;
+            Log.Warning($"The saved record of level {record!.LevelOrder} is started afresh: {fault}.");
         }
-        LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
-        SaveProgress();
+        StartRecord(mCurrentLevel, withPrefs: false);
+    }
+
+    /// <summary>Whether the record is the one of that order in the active table (same order, same answer).</summary>
+    static bool BelongsToTable(LevelProgressInfo? record, int order) =>
+        record != null && record.LevelOrder == order &&
+        string.Equals(GetLevelInfoByOrder(order)?.Answer, record.Answer, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Makes the record of <paramref name="order"/> the one in play and saves it (with the preference store when
+    /// <paramref name="withPrefs"/>, for a move the store records too). Leaving a level not yet cleared for a replay
+    /// keeps its record (paid hints, revealed letters, clue hints, bombs) aside; coming back to that level takes it
+    /// up again instead of starting it afresh, unless it can no longer be played.
+    /// </summary>
+    static void StartRecord(int order, bool withPrefs)
+    {
+        var leaving = LevelProgressInfo;
+        if (leaving != null && leaving.LevelOrder > mMaxPassedLevel && order <= mMaxPassedLevel)
+        {
+            keptFrontier = leaving;
+            CacheUtil.Save(leaving, FrontierFileName);
+        }
+
+        var resumed = order > mMaxPassedLevel && BelongsToTable(keptFrontier, order)
+                      && LevelRecordCheck.Fault(keptFrontier!, GetLevelInfoByOrder(order)!) == null;
+        LevelProgressInfo = resumed ? keptFrontier : LevelProgressInfo.GenerateInfo(order);
+        if (resumed) keptFrontier = null;
+        if (withPrefs) SaveProgressWithPrefs();
+        else SaveProgress();
+        // Saved as the record in play before the kept copy goes, so no moment leaves it on disk nowhere.
+        if (resumed) CacheUtil.Delete(FrontierFileName);
     }
 
     /// <summary>Every chapter table the game may read: the default one and one per test group that has its own.</summary>
@@ -141,7 +174,7 @@ public static class GameData
         if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
     }
 
-    /// <summary>Records a clear of the level at <paramref name="level"/> and moves on to the next one.</summary>
+    /// <summary>Records a clear of the level at <paramref name="level"/> and moves on to the next one; the preference store and the new record are saved as one step.</summary>
     public static void Win(int level)
     {
         if (level > mMaxPassedLevel)
@@ -152,13 +185,18 @@ public static class GameData
         GotoNext();
     }
 
-    /// <summary>Moves to the next order (not beyond the last) and starts it with a fresh record.</summary>
+    /// <summary>
+    /// Moves to the next order (not beyond the last) and starts it: with a fresh record, or with the record kept
+    /// aside when the player left that level for a replay. The last level cleared again restarts afresh.
+    /// </summary>
     public static void GotoNext()
     {
         if (mCurrentLevel + 1 <= GetLevelsCount())
         {
             mCurrentLevel++;
             CPlayerPrefs.SetInt(CurrentLevelKey, mCurrentLevel);
+            StartRecord(mCurrentLevel, withPrefs: true);
+            return;
         }
         LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
         SaveProgressWithPrefs();
@@ -193,7 +231,10 @@ public static class GameData
         CacheUtil.Save(record, ProgressFileName);
     }
 
-    /// <summary>Reads the record of the level in play: its file, or the copy saved with the store when that is later.</summary>
+    /// <summary>
+    /// Reads the record of the level in play (its file, or the copy saved with the store when that is later) and, when
+    /// the player is in the middle of a replay, the record kept aside.
+    /// </summary>
     public static void LoadProgress()
     {
         var record = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
@@ -206,6 +247,7 @@ public static class GameData
         }
         lastSaveSerial = Math.Max(record?.SaveSerial ?? 0, copy?.SaveSerial ?? 0);
         LevelProgressInfo = record;
+        keptFrontier = CacheUtil.Load<LevelProgressInfo>(FrontierFileName);
     }
 
     /// <summary>Above the serial of every stored copy, also when a save comes before the first load.</summary>

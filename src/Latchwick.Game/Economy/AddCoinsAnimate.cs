@@ -39,6 +39,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
 
     Action? callback;
     int willAddAmount;
+    int shownAmount;
     Sequence? addTweener;
 
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
@@ -57,6 +58,12 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
             },
             DialogShowOption.STACK);
 
+    /// <summary>Shows <paramref name="coins"/> that were credited already flying in, with the same timing, crediting nothing.</summary>
+    public static void ShowCredited(int coins, Action? callback) =>
+        DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
+            new AddCoinsAnimateContext { Coins = coins, IsCredited = true, Callback = callback },
+            DialogShowOption.STACK);
+
     public override void Initialize(DialogContext? context)
     {
         base.Initialize(context);
@@ -67,12 +74,13 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
             Node.GetOrAddComponent<Canvas>().SortingLayer = sortingLayerName;
         }
         callback = ctx?.Callback;
-        willAddAmount = ctx?.Coins ?? 0;
+        shownAmount = ctx?.Coins ?? 0;
+        willAddAmount = ctx is { IsCredited: true } ? 0 : shownAmount;
         bg?.SetActive(ctx?.IsShowBg ?? false);
         if (countText != null)
         {
             countText.Node.SetActive(ctx?.IsShowText ?? false);
-            countText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", willAddAmount);
+            countText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", shownAmount);
             countText.Color = countText.Color.WithAlpha(0);
             countText.FadeTo(1, TextFadeSeconds).SetUnscaled();
         }
@@ -89,7 +97,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node).AppendInterval(StartPause);
         addTweener = sequence;
 
-        int n = UserStrategy.CalculateAnimDiamond(willAddAmount);
+        int n = UserStrategy.CalculateAnimDiamond(shownAmount);
         for (int k = 1; k <= n; k++)
             sequence.Insert(k * IconStagger, FlyIcon(n, n - k, target));
 
@@ -131,10 +139,15 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
 
     void Credit()
     {
+        CreditRest();
+        if (shownAmount > 0) SoundHelper.Collect();
+    }
+
+    void CreditRest()
+    {
         if (willAddAmount <= 0) return;
         CurrencyManager.AddCoins(willAddAmount, true);
         willAddAmount = 0;
-        SoundHelper.Collect();
     }
 
     public override void WillClose()
@@ -142,11 +155,10 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener?.Kill();
         addTweener = null;
         callback = null;
-        if (willAddAmount > 0)
-        {
-            CurrencyManager.AddCoins(willAddAmount, true);
-            willAddAmount = 0;
-        }
+        CreditRest();
         base.WillClose();
     }
+
+    /// <summary>The window closing mid-flight ends no dialog, yet the coins must not be lost with it.</summary>
+    protected override void OnApplicationQuit() => CreditRest();
 }

@@ -5,7 +5,11 @@ namespace Latchwick.Game.Economy;
 /// <summary>What a payment animation shows and credits.</summary>
 public sealed class AddCoinsAnimateContext(string from = "") : DialogContext(from)
 {
+    /// <summary>The amount the flight shows, and credits unless <see cref="IsCredited"/>.</summary>
     public int Coins { get; init; }
+
+    /// <summary>The coins are in the balance already: the flight only shows them arriving and credits nothing.</summary>
+    public bool IsCredited { get; init; }
 
     /// <summary>Called one second into the animation, while the coins are landing.</summary>
     public Action? Callback { get; init; }

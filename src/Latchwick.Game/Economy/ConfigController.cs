@@ -11,20 +11,8 @@ namespace Latchwick.Game.Economy;
 public static class ConfigController
 {
     /// <summary>The top-level member <paramref name="key"/> of the remote configuration, or null when there is none.</summary>
-    public static JsonNode? GetTrigger(string key)
-    {
-        var text = Reg.PlatformAPI?.GetConfigString(false);
-        if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            return JsonNode.Parse(text)?[key];
-        }
-        catch (Exception)
-        {
-            // Text that is not a JSON object counts as no configuration at all.
-            return null;
-        }
-    }
+    public static JsonNode? GetTrigger(string key) =>
+        RemoteJson.ParseObject(Reg.PlatformAPI?.GetConfigString(false))?[key];
 
     public static JsonNode? GetServerTrigger(string key) => GetTrigger(key);
 

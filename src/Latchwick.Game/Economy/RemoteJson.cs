@@ -8,8 +8,25 @@ namespace Latchwick.Game.Economy;
 /// Lenient reads of remote configuration values: a member that is missing, or asked of something that is not an
 /// object, is nothing; integers come from numbers or from strings holding a number, and anything else is 0.
 /// </summary>
-internal static class RemoteJson
+public static class RemoteJson
 {
+    // A key given twice has no one meaning: the whole text counts as malformed, not whichever copy comes last.
+    static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>The configuration text as a JSON object; null when there is none, it is not JSON, not an object, or repeats a key.</summary>
+    public static JsonObject? ParseObject(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonNode.Parse(text, documentOptions: Strict) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     public static JsonNode? Member(JsonNode? node, string key) => node is JsonObject obj ? obj[key] : null;
 
     public static int AsInt(JsonNode? node)

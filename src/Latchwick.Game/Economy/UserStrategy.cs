@@ -8,13 +8,13 @@ namespace Latchwick.Game.Economy;
 /// <summary>
 /// The rules keyed by level order (1-based position in play): level-clear rewards and video offers, interstitial
 /// pacing, which buttons and prompts appear, and launch counting. Remote values are read at the moment of use.
-/// A run counts its launch the first time anything asks about launches (the guides do so at start-up).
+/// A run counts its launch at start-up, when the rewards start the strategy (or the first time anything asks about launches).
 /// </summary>
 public static class UserStrategy
 {
     const string LaunchCountKey = "us_launch_count";
     const string FirstLaunchTimeKey = "us_first_launch_time";
-    const string GuideRateUsKey = "is_guide_rateus";
+    public const string GuideRateUsKey = "is_guide_rateus";
     const string LauncherKeywordKey = "launcher_keyword";
     const string TestUserGroupId = "134";
 
@@ -28,6 +28,9 @@ public static class UserStrategy
     static int LaunchCount => launchCount ??= Launch();
 
     internal static void ResetForTests() => launchCount = null;
+
+    /// <summary>The strategy's first use in a run: counts this run's launch, once. Start-up calls it with the rewards.</summary>
+    public static void EnsureInitialized() => _ = LaunchCount;
 
     // ---- Level-clear rewards and ads
 

@@ -106,8 +106,7 @@ public sealed class GameHUD : Behaviour
             CheckBrain(progressInfo);
         }
 
-        // No purchase offer can run before the shop exists; the bus event below shows the entry when one starts.
-        specialOfferEntry?.SetActive(false);
+        specialOfferEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
     }
 
     /// <summary>Only the first clue hint of a level has a price; the brain badge shows until one is unlocked.</summary>
@@ -261,11 +260,12 @@ public sealed class GameHUD : Behaviour
         FirebaseAnalyticsUtil.recordUserBehavior("Play_ask_friend");
     }
 
-    /// <summary>A purchase offer has started: its entry shows. The offer's discount is not shown here.</summary>
+    /// <summary>A purchase offer has started: its entry shows (the entry itself shows the discount).</summary>
     void ShowFloatIAPGuide(AppEvent<int> evt)
     {
         specialOfferEntry?.SetActive(true);
         FirebaseAnalyticsUtil.recordUserBehavior("iap_float_btn_show");
+        IapEvent.LogFloatShow();
     }
 
     void OnFreeHintLoaded(AppEvent evt)

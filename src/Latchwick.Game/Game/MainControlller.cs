@@ -6,6 +6,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Layers;
@@ -43,6 +44,10 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    Routine? offerStep;
+
+    /// <summary>From a level's start to its special offer, when one is due.</summary>
+    internal const float OfferDelay = 0.5f;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -170,6 +175,24 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
         blockLayer?.Hide();
+        PrepareOffer();
+    }
+
+    /// <summary>A special offer may start with the level, unless the room asks for a rating now.</summary>
+    void PrepareOffer()
+    {
+        StopRoutine(offerStep);
+        offerStep = null;
+        if (!TestHelper.ShouldShowIAPGuide(false) || UserStrategy.IsShowRateUs(currentLevelOrder)) return;
+        offerStep = Timer.Schedule(OfferDelay, StartOffer, this);
+    }
+
+    void StartOffer()
+    {
+        var offer = TestHelper.GetIAPGuidePayableUnit();
+        IapStrategy.RecordIAPGuideEndTime(offer.LimitTime);
+        DialogManager.ShowDialog(DialogType.IAPGuideDialog, new IAPGuideDialogContext("home", offer), DialogShowOption.STACK);
+        Bus.DispatchEvent(AppEventType.ShowFloatIAPGuide, offer.Off);
     }
 
     static Node? LoadRoom(int levelId) =>
@@ -194,8 +217,12 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         levelView?.OnGameOver();
 
         var order = currentLevelOrder;
+        // A first clear's coins are credited together with the clear and reach the disk in the same save: the
+        // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
+        // them nor pays them twice.
+        if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
+        // Win saves the clear, these coins and the next level's record as one step.
         GameData.Win(order);
-        GameData.SaveProgress();
 
         var behaviour = UserBehaviour.Instance;
         var illegal = behaviour.GetIllegalCount(order);
@@ -244,6 +271,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (info == null || string.IsNullOrEmpty(answer)) return;
         var revealed = info.HintLetter ?? "";
         if (revealed.Length >= answer.Length) return;
+        // A word waiting for its verdict or a letter still flying keeps the hint waiting: nothing is charged.
+        if (InputDevicePanel.Instance is { CanTakeHint: false }) return;
 
         var paidWithCoins = !isFree && !isFreeBomb;
         var price = 0;
@@ -263,11 +292,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         if (levelView.AppendHintLetter(index, answer[index]))
         {
-            if (hintAnimPrefab != null)
-            {
-                var marker = Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
-                if (marker != null) levelView.RevealHint(marker, index, hintPos);
-            }
+            var marker = hintAnimPrefab == null ? null : Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
+            levelView.RevealHint(marker, index, hintPos);
             // The revealed letter and its price are saved in one step, so a crash keeps both or neither.
             if (paidWithCoins)
             {

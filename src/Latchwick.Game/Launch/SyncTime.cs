@@ -1,4 +1,5 @@
 using System.Globalization;
+using Latchwick.Engine;
 
 namespace Latchwick.Game.Launch;
 
@@ -26,6 +27,13 @@ public sealed class SyncTime
     public void SaveTimestampAndWatch(string time)
     {
         if (!long.TryParse(time, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stamp)) return;
+        // The game counts server time in int seconds: a stamp outside them is no time it can use, and would
+        // replace a good one.
+        if (stamp is < 1 or > int.MaxValue)
+        {
+            Log.Warning($"server time stamp {stamp} ignored: outside 1 to {int.MaxValue}");
+            return;
+        }
         syncedTimestamp = stamp;
         StartTimeWatch();
     }
@@ -35,7 +43,7 @@ public sealed class SyncTime
 
     /// <summary>Server Unix time in whole seconds (elapsed time rounded half to even); the device's until synced.</summary>
     public int GetServerTimestamp() =>
-        syncedTimestamp <= 0 ? (int)clock.GetUtcNow().ToUnixTimeSeconds() : (int)ServerUnixSeconds();
+        syncedTimestamp <= 0 ? (int)clock.GetUtcNow().ToUnixTimeSeconds() : (int)Math.Min(ServerUnixSeconds(), int.MaxValue);
 
     /// <summary>The server time as a local date-time; the device's local time until synced.</summary>
     public DateTime ServerTime => syncedTimestamp <= 0

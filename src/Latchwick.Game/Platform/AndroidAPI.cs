@@ -57,6 +57,9 @@ public sealed class AndroidAPI(IHostBridge host) : IPlatformAPI
     public string? GetSkuPrice(string sku) => CallString(activity, "getSkuPrice", null, sku);
     public void BuyCoin(string sku) => Call(activity, "buyCoins", sku);
     public void ContactUs() => Call(activity, "sendFeedback");
+
+    public void SendFeedback(string kind, string level, string name, string content) =>
+        Call(activity, "sendFeedback", kind, level, name, content);
     public void ShareApp() => Call(activity, "shareApp");
     public void AskFriend(string levelId) => Call(activity, "askFriend", levelId);
     public void ShareImg(string path) => Call(activity, "shareImg", path);
@@ -156,14 +159,14 @@ public sealed class AndroidAPI(IHostBridge host) : IPlatformAPI
 
     // ---------------------------------------------------------------- host calls
 
-    static void Call(IHostClass? handle, string method, params object[] args) => handle?.TryCallStatic(method, args, out _);
+    static void Call(IHostClass? handle, string method, params object[] args) => handle.TryCall(method, args, out _);
 
     static bool CallBool(IHostClass? handle, string method, bool withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) && result is bool value ? value : withoutHost;
+        handle.TryCall(method, args, out var result) && result is bool value ? value : withoutHost;
 
     static int CallInt(IHostClass? handle, string method, int withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) && result is int value ? value : withoutHost;
+        handle.TryCall(method, args, out var result) && result is int value ? value : withoutHost;
 
     static string? CallString(IHostClass? handle, string method, string? withoutHost, params object[] args) =>
-        handle != null && handle.TryCallStatic(method, args, out var result) ? result as string : withoutHost;
+        handle.TryCall(method, args, out var result) ? result as string : withoutHost;
 }

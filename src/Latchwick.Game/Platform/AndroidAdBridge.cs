@@ -42,9 +42,9 @@ public sealed class AndroidAdBridge : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    public void LoadAd(int viewId) => host?.TryCallStatic("loadAd", [viewId], out _);
+    public void LoadAd(int viewId) => host.TryCall("loadAd", [viewId], out _);
 
-    public void ShowAd(int viewId) => host?.TryCallStatic("showAd", [viewId], out _);
+    public void ShowAd(int viewId) => host.TryCall("showAd", [viewId], out _);
 
     public bool IsAdLoaded(int viewId) => AskHost("isAdLoaded", viewId);
 
@@ -53,10 +53,10 @@ public sealed class AndroidAdBridge : Behaviour
     public bool IsLoadAdOnVideoClose(int viewId) => AskHost("isLoadAdOnVideoClose", viewId);
 
     public string? GetTransferFlowAds() =>
-        host != null && host.TryCallStatic("getTransferFlowAds", [], out var result) ? result as string : null;
+        host.TryCall("getTransferFlowAds", [], out var result) ? result as string : null;
 
     bool AskHost(string method, int viewId) =>
-        host != null && host.TryCallStatic(method, [viewId], out var result) && result is true;
+        host.TryCall(method, [viewId], out var result) && result is true;
 
     // A later registration for a view id replaces the earlier one.
     public void RegisterAdLoaded(int viewId, Action callback) => loadedCallbacks[viewId] = callback;

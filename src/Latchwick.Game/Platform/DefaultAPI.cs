@@ -25,6 +25,7 @@ public sealed class DefaultAPI : IPlatformAPI
     public void BuyCoin(string sku) => World.CurrentOrNull?.PostMessage(HostReceivers.Payment, "PaymentFailure", sku);
 
     public void ContactUs() => Log.Info("ContactUs");
+    public void SendFeedback(string kind, string level, string name, string content) => Log.Info($"SendFeedback:{kind}, {level}");
     public void ShareApp() => Log.Info("ShareApp");
     public void AskFriend(string levelId) => Log.Info($"Ask Friend LevelId = {levelId}");
     public void ShareImg(string path) { }

@@ -10,4 +10,5 @@ public static class HostReceivers
     public const string Payment = "PaymentController";
     public const string GiftCode = "GiftCodeManager";
     public const string SyncTime = "SyncTime";
+    public const string ApplicationStart = "ApplicationStart";
 }

@@ -1,3 +1,5 @@
+using Latchwick.Engine;
+
 namespace Latchwick.Game.Platform;
 
 /// <summary>
@@ -19,4 +21,28 @@ public interface IHostClass
     /// value it uses without a host.
     /// </summary>
     bool TryCallStatic(string method, object[] args, out object? result);
+}
+
+/// <summary>How the game calls into the host: a call that fails on the host side is logged and counts as unserved.</summary>
+public static class HostCalls
+{
+    /// <summary>
+    /// Calls <paramref name="method"/> of <paramref name="handle"/>; false when there is no handle, no such method,
+    /// or the host threw. Whatever goes wrong behind a report or a remote value, the game's own step goes on.
+    /// </summary>
+    public static bool TryCall(this IHostClass? handle, string method, object[] args, out object? result)
+    {
+        result = null;
+        if (handle == null) return false;
+        try
+        {
+            return handle.TryCallStatic(method, args, out result);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"host call {method} failed: {e.GetType().Name}: {e.Message}");
+            result = null;
+            return false;
+        }
+    }
 }

@@ -17,6 +17,12 @@ public interface IPlatformAPI
     void BuyCoin(string sku);
 
     void ContactUs();
+
+    /// <summary>
+    /// Hands the host an opinion for its feedback inbox: the kind ("like", "dislike", "feedback", "idea"), the level
+    /// id as text, the name or address given, and the message.
+    /// </summary>
+    void SendFeedback(string kind, string level, string name, string content);
     void ShareApp();
     void AskFriend(string levelId);
     void ShareImg(string path);

@@ -32,6 +32,20 @@ public class NodeTweenTests
     }
 
     [Fact]
+    public void A_move_to_a_node_follows_it_and_moves_with_its_own_parent_meanwhile()
+    {
+        var marker = new Node("marker") { AnchoredPosition = new Vector2(300, 0) };
+        node.MoveTo(marker, 0.4f).SetEase(Ease.Linear);
+        runner.Frames(2);
+        AssertNear(new Vector3(2.5f, 0.5f, 0), node.Position); // halfway from the parent's origin (2, 1) to (3, 0)
+
+        marker.AnchoredPosition = new Vector2(300, -300);
+        parent.LocalScale = new Vector3(2, 2, 1);
+        runner.Frames(2);
+        AssertNear(marker.Position, node.Position);
+    }
+
+    [Fact]
     public void Scale_rotation_and_size_reach_their_targets()
     {
         node.LocalEulerAngles = new Vector3(0, 0, 350);

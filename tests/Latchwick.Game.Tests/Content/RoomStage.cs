@@ -1,5 +1,7 @@
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Room;
@@ -50,6 +52,8 @@ sealed class RoomStage : IDisposable
         var room = Node.Instantiate(template, stage.Find("Container"));
         var view = room.GetComponent<LevelView>()
             ?? throw new InvalidOperationException($"{roomPath} has no LevelView on its root");
+        // Some levels ask for a rating as they start; the dialog would cover the room this stage explores alone.
+        CPlayerPrefs.SetBool(UserStrategy.GuideRateUsKey, false);
         view.OnCreate(info);
         return new RoomStage(stage, view);
     }

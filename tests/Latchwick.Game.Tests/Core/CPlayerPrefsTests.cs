@@ -25,7 +25,9 @@ public class CPlayerPrefsTests : GameStateTest
     [InlineData("en-US")]
     [InlineData("de-DE")]
     [InlineData("ja-JP")]
-    public void A_date_time_round_trips_through_the_current_culture_to_the_second(string culture)
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    public void A_date_time_is_written_in_one_form_whatever_the_culture_and_reads_back_to_the_second(string culture)
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -33,8 +35,12 @@ public class CPlayerPrefsTests : GameStateTest
         {
             var when = new DateTime(2026, 11, 3, 17, 45, 12, 250);
             CPlayerPrefs.SetDateTime("when", when);
-            Assert.Equal(when.ToString("G", CultureInfo.CurrentCulture), CPlayerPrefs.GetString("when", ""));
+            Assert.Equal("2026-11-03T17:45:12", CPlayerPrefs.GetString("when", ""));
             Assert.Equal(when.AddMilliseconds(-250), CPlayerPrefs.GetDateTime("when"));
+
+            // A date stored by an earlier version in the culture's own form still reads back.
+            CPlayerPrefs.SetString("old", when.ToString("G", CultureInfo.CurrentCulture));
+            Assert.Equal(when.AddMilliseconds(-250), CPlayerPrefs.GetDateTime("old"));
         }
         finally
         {

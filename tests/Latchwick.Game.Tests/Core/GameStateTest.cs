@@ -43,6 +43,7 @@ public abstract class GameStateTest : IDisposable
         CurrencyManager.ResetForTests();
         UserStrategy.ResetForTests();
         UserBehaviour.ResetForTests();
+        IapStrategy.ResetForTests();
     }
 
     protected string DataFolder { get; }

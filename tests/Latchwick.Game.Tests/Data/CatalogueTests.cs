@@ -188,6 +188,88 @@ public class CatalogueTests : TableFixtureTest
         Assert.Equal(4, CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName)!.LevelOrder);
     }
 
+    /// <summary>Level 8 is the first not yet cleared; the player has paid for two letters, a clue and a bomb there.</summary>
+    static LevelProgressInfo AtLevel8WithBoostersPaid()
+    {
+        CPlayerPrefs.SetInt("max_passed_level", 7);
+        GameData.Init();
+        EnterLevel();
+        var record = GameData.LevelProgressInfo!;
+        record.HintLetter = "WO";
+        record.useBrainCount = 1;
+        record.useBombCount = 1;
+        GameData.SaveProgress();
+        return record;
+    }
+
+    static void AssertBoostersOfLevel8(LevelProgressInfo? record)
+    {
+        Assert.NotNull(record);
+        Assert.Equal((8, "WO", 1, 1), (record.LevelOrder, record.HintLetter, record.useBrainCount, record.useBombCount));
+    }
+
+    [Theory]
+    [InlineData("back from the list")]
+    [InlineData("replay cleared, then onwards")]
+    [InlineData("restart mid-replay, then back")]
+    public void Replaying_an_earlier_level_keeps_the_record_of_the_first_level_not_cleared(string way)
+    {
+        var frontier = AtLevel8WithBoostersPaid();
+        var letters = frontier.Letters;
+
+        Assert.True(GameData.TryGotoLevel(3));
+        EnterLevel();
+        Assert.Equal(3, GameData.LevelProgressInfo!.LevelOrder);
+        GameData.LevelProgressInfo.HintLetter = "W";
+        GameData.SaveProgress();
+
+        switch (way)
+        {
+            case "back from the list":
+                GameData.TryGotoLevel(8);
+                EnterLevel();
+                break;
+            case "replay cleared, then onwards":
+                for (var order = 3; order < 8; order++)
+                {
+                    GameData.Win(order);
+                    EnterLevel();
+                }
+                break;
+            case "restart mid-replay, then back":
+                CPlayerPrefs.Save();
+                GameData.ResetForTests();
+                GameData.Init();
+                EnterLevel();
+                Assert.Equal((3, "W"), (GameData.LevelProgressInfo!.LevelOrder, GameData.LevelProgressInfo.HintLetter));
+                GameData.TryGotoLevel(8);
+                EnterLevel();
+                break;
+        }
+
+        AssertBoostersOfLevel8(GameData.LevelProgressInfo);
+        Assert.Equal(letters, GameData.LevelProgressInfo!.Letters);
+        AssertBoostersOfLevel8(CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName));
+        Assert.False(File.Exists(CacheUtil.GetPath(GameData.FrontierFileName)));
+    }
+
+    [Fact]
+    public void A_kept_record_is_taken_up_once_so_replaying_that_level_after_clearing_it_starts_afresh()
+    {
+        AtLevel8WithBoostersPaid();
+        GameData.TryGotoLevel(3);
+        EnterLevel();
+        GameData.TryGotoLevel(8);
+        EnterLevel();
+        GameData.Win(8);
+        EnterLevel();
+
+        GameData.TryGotoLevel(8);
+        EnterLevel();
+
+        Assert.Equal((8, "", 0), (GameData.LevelProgressInfo!.LevelOrder, GameData.LevelProgressInfo.HintLetter, GameData.LevelProgressInfo.useBombCount));
+    }
+
     [Fact]
     public void Clearing_the_last_level_restarts_it_with_a_fresh_record()
     {

@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     {
         var line = CommandLine.Parse([]);
         Assert.Equal(LaunchCommand.Play, line.Command);
-        Assert.Equal((540, 960, false), (line.WindowWidth, line.WindowHeight, line.Fullscreen));
+        Assert.Equal((540, 960, false, false), (line.WindowWidth, line.WindowHeight, line.Fullscreen, line.WindowGiven));
         Assert.Equal(("A", true, 30), (line.Group, line.AdsEnabled, line.Frames));
     }
 
@@ -22,7 +22,7 @@ public sealed class CommandLineTests
             "latchwick://giftcode?code=ABC",
         ]);
         Assert.Equal("/tmp/d", line.DataDir);
-        Assert.Equal((720, 1280, true, true), (line.WindowWidth, line.WindowHeight, line.Fullscreen, line.Reset));
+        Assert.Equal((720, 1280, true, true, true), (line.WindowWidth, line.WindowHeight, line.Fullscreen, line.Reset, line.WindowGiven));
         Assert.Equal(("B", "rc.json", false), (line.Group, line.RemoteConfigFile, line.AdsEnabled));
         Assert.Equal(("s.png", 5, "f.ttf"), (line.ScreenshotFile, line.Frames, line.FontFile));
         Assert.Equal("latchwick://giftcode?code=ABC", line.LaunchLink);
@@ -31,8 +31,11 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("bench", LaunchCommand.Bench)]
     [InlineData("validate", LaunchCommand.Validate)]
+    [InlineData("install", LaunchCommand.Install)]
+    [InlineData("uninstall", LaunchCommand.Uninstall)]
     [InlineData("--help", LaunchCommand.Help)]
     [InlineData("-h", LaunchCommand.Help)]
+    [InlineData("--version", LaunchCommand.Version)]
     public void Commands_are_recognised(string arg, LaunchCommand expected) =>
         Assert.Equal(expected, CommandLine.Parse([arg]).Command);
 

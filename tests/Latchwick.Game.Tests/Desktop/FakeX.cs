@@ -49,6 +49,13 @@ sealed class FakeX : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Presses or lets go of the key with the given X keysym, for chords such as Alt+Enter.</summary>
+    public void Key(ulong keysym, bool down)
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Lets the X server deliver what was sent, then runs frames that read the window's input.</summary>
     public static void Settle(DesktopBackend backend)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Latchwick.Desktop.Demo;
 using Latchwick.Engine;
@@ -23,11 +22,26 @@ public sealed class WindowScreenshotTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("latchwick-window-").FullName;
 
     [DisplayFact]
-    public void Screenshot_of_the_game_shows_the_home_screen()
+    public void Screenshot_of_the_game_shows_the_home_screen() => AssertHomeScreenshot(args => GameProcess.Run(args));
+
+    /// <summary>The self-contained build a player downloads, run as it is, on a fresh data folder.</summary>
+    [DisplayFact]
+    public void Screenshot_of_the_published_game_shows_the_home_screen()
+    {
+        var published = Environment.GetEnvironmentVariable(GameProcess.PublishedFolderVariable);
+        if (string.IsNullOrEmpty(published))
+        {
+            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), $"CI publishes the game and names it in {GameProcess.PublishedFolderVariable}");
+            return;
+        }
+        AssertHomeScreenshot(args => GameProcess.RunPublished(published, args));
+    }
+
+    void AssertHomeScreenshot(Func<IEnumerable<string>, (int ExitCode, string Output)> runGame)
     {
         var shot = Path.Combine(folder, "shot.png");
         // 300 frames of 1/60 s: the splash has faded out and the home screen is in.
-        var (exitCode, output) = RunGame("--screenshot", shot, "--frames", "300", "--window", "540x960", "--data-dir", Path.Combine(folder, "data"));
+        var (exitCode, output) = runGame(["--screenshot", shot, "--frames", "300", "--window", "540x960", "--data-dir", Path.Combine(folder, "data")]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var raster = Raster.Decode(File.ReadAllBytes(shot));
@@ -59,27 +73,6 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.False(IsNear(Pixel(raster, 270, 745 + 20), DemoScene.Floor), "the masked window shows nothing");
         // The title (120 units, 60 pixels) is drawn crisply: its strokes hold solid ink, not a blur.
         Assert.True(CountNear(raster, 100, 50, 340, 60, DemoScene.Ink) > 1500, "the title has no solid ink");
-    }
-
-    (int ExitCode, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(Latchwick.Desktop.Program).Assembly.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not finish within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     static void AssertRegion(Raster raster, int x, int y, int width, int height, Color expected, string what)

@@ -21,6 +21,8 @@ public class ConfigControllerTests : ScriptedPlatformTest
     [InlineData("""{"coin": {"init": "abc"}}""", 0)]
     [InlineData("""{"coin": {"init": true}}""", 0)]
     [InlineData("""{"coin": {"init": 1e12}}""", int.MaxValue)]
+    [InlineData("""{"coin": {"init": 1}, "coin": {"init": 2}}""", 150)]
+    [InlineData("""{"coin": {"init": 1, "init": 2}}""", 150)]
     public void The_starting_balance_follows_the_reading_rules(string? config, int expected)
     {
         Remote(config);

@@ -44,6 +44,9 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
+    /// <summary>The test group the host reports, which picks the chapter table.</summary>
+    protected virtual string TestGroup => "A";
+
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
@@ -62,6 +65,7 @@ public abstract class GameRun : GameStateTest
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            TestGroup = TestGroup,
         });
     }
 
@@ -121,6 +125,17 @@ public abstract class GameRun : GameStateTest
         return Game!;
     }
 
+    /// <summary>Some levels start with the rating prompt or the special offer over the room: a player closes them.</summary>
+    protected void CloseLevelStartDialogs()
+    {
+        Runner.RunFor(MainControlller.OfferDelay + 0.2f);
+        while (DialogManager.GetCurrentDialog() is { DialogType: DialogType.RateUsDialog or DialogType.IAPGuideDialog } dialog)
+        {
+            Runner.Tap(dialog.Node.Find("Panel/Card/Close")!);
+            WaitFor(() => dialog.IsDestroyed, $"the {dialog.DialogType} to close");
+        }
+    }
+
     protected static void AssertRoomOf(MainControlller game, int id) => Assert.Equal($"Level_{id}", game.LevelView!.Node.Name);
 
     /// <summary>
@@ -175,8 +190,8 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>
-    /// An assets folder inside the data folder: the shipped game data, plus stand-in layouts (<see cref="ContextDialog"/>)
-    /// for dialogs whose own layouts do not exist yet.
+    /// An assets folder inside the data folder: the shipped game data, with stand-in layouts (<see cref="ContextDialog"/>)
+    /// for the given dialogs in place of their own (or for dialogs whose own layouts do not exist yet).
     /// </summary>
     protected string AssetsWithStandIns(params DialogType[] types)
     {
@@ -187,7 +202,9 @@ public abstract class GameRun : GameStateTest
         foreach (var folder in Directory.GetDirectories(shipped).Where(f => Path.GetFileName(f) != "Dialogs"))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")))
+        // A stood-in type gets a file of its own: writing through a link would overwrite the shipped layout.
+        var stoodIn = types.Select(t => t + ".json").ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Dialogs")).Where(f => !stoodIn.Contains(Path.GetFileName(f))))
             File.CreateSymbolicLink(Path.Combine(dialogs, Path.GetFileName(file)), file);
         foreach (var type in types)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));

@@ -7,6 +7,7 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Ui.LevelList;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -90,6 +91,7 @@ public sealed class PlayThroughTests : GameRun
                 $"level {order} (id {id}) has no room: assets/Scenes/Level_{id}.json is missing");
             var game = WaitForRoom(order);
             AssertRoomOf(game, id);
+            CloseLevelStartDialogs();
 
             foreach (var clue in ClueElements(game))
                 if (clue.ActiveInHierarchy) ZoomInAndBack(clue, mustZoom: false);
@@ -108,8 +110,10 @@ public sealed class PlayThroughTests : GameRun
             TapNext(clear);
             WaitFor(() => Find<BlindTransition>() != null, "the blind to cover the screen for the level list");
             WaitFor(() => Find<BlindTransition>() == null, "the blind to uncover the screen again");
-            // The level list is not there yet: the player is left on the celebration rather than an empty room.
-            Assert.Same(clear, DialogManager.GetCurrentDialog());
+            // Past the last room the list opens on its closing page, over the game scene, and the celebration is gone.
+            var list = Assert.IsType<LevelListDialog>(DialogManager.GetCurrentDialog());
+            Assert.Equal(list.PaginalCount + 1, list.CurIndex);
+            Assert.False(DialogManager.IsDialogShowing(DialogType.LevelClearDialog));
             Assert.Same(game, Scene);
         }
     }

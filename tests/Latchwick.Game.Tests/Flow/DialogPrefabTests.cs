@@ -35,6 +35,7 @@ public class DialogPrefabTests
     [InlineData("Templates/CloseButton")]
     [InlineData("Templates/PillButton")]
     [InlineData("Templates/PillButtonSecondary")]
+    [InlineData("Templates/Switch")]
     public void The_dialog_templates_load(string path)
     {
         using var _ = Resources.UseRoot(Resources.DefaultRoot);

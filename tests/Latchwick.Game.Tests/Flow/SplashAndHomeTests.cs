@@ -31,7 +31,7 @@ public sealed class SplashAndHomeTests : GameRun
         Assert.IsType<SplashController>(Scene);
         Assert.Equal(new Vector2(1080, 1920), Reg.ScreenSize);
         Assert.IsType<AndroidAPI>(Reg.PlatformAPI);
-        Assert.Equal(["AndroidAdBridge", "AudioManager", "SceneNavigator", "SyncTime"],
+        Assert.Equal(["ActivityLog", "AndroidAdBridge", "AudioManager", "PaymentController", "SceneNavigator", "SyncTime"],
             Runner.World.Roots.Where(r => r.KeepAcrossScenes && r.Name != "SceneSwitching" && r.Name != "DesktopHost").Select(r => r.Name).Order());
         for (int i = 0; i < 5; i++)
         {
@@ -89,5 +89,54 @@ public sealed class SplashAndHomeTests : GameRun
         Runner.PressBack();
         WaitForHome();
         Assert.Single(Opened(DialogType.FreeCoinsClamDialog));
+    }
+}
+
+/// <summary>Home while the welcome reward's dialog does not exist yet: the reward is kept for when it can be shown.</summary>
+public sealed class WelcomeRewardWithoutDialogTests : GameRun
+{
+    [Fact]
+    public void Home_uses_nothing_up_when_the_welcome_dialog_cannot_open()
+    {
+        Assert.False(DialogManager.HasLayout(DialogType.FreeCoinsClamDialog));
+        WaitForHome();
+        Runner.RunFor(1);
+
+        Assert.False(Reg.isWelcomRewardClaimed);
+        Assert.True(Reg.PlatformAPI!.IsShowWelcomReward(), "the host still has today's welcome reward to give");
+    }
+}
+
+/// <summary>What every start counts and reports, before any guide or dialog asks for it.</summary>
+public sealed class StartUpCountsTests : GameRun
+{
+    [Fact]
+    public void Each_start_counts_a_launch_and_the_first_keeps_its_time()
+    {
+        WaitForHome();
+        Assert.Equal(1, CPlayerPrefs.GetInt("us_launch_count", 0));
+        var first = CPlayerPrefs.GetString("us_first_launch_time", "");
+        Assert.NotEqual("", first);
+
+        Restart();
+        WaitForHome();
+        Assert.Equal(2, CPlayerPrefs.GetInt("us_launch_count", 0));
+        Assert.Equal(first, CPlayerPrefs.GetString("us_first_launch_time", ""));
+        Assert.False(Latchwick.Game.Economy.UserStrategy.IsFirstLaunch());
+    }
+
+    [Fact]
+    public void Foreground_time_is_reported_across_scenes_once_more_than_ten_seconds_gather()
+    {
+        WaitForHome();
+        Runner.World.RaiseApplicationPause(true);
+        Runner.World.RaiseApplicationPause(false);
+        Play(1);
+        Runner.RunFor(9f);
+        Runner.World.RaiseApplicationPause(true);
+
+        var report = Assert.Single(File.ReadAllLines(Path.Combine(DataFolder, Latchwick.Desktop.Host.AnalyticsLog.FileName)),
+            l => l.Contains("\"activity_time\"", StringComparison.Ordinal));
+        Assert.Contains("\"realtime_event\"", report);
     }
 }

@@ -43,7 +43,8 @@ public abstract class GameSceneTest : GameStateTest
     static readonly DialogType[] RecordedDialogs =
     [
         DialogType.ShopDialog, DialogType.HintDialog, DialogType.LevelClearDialog, DialogType.PauseDialog,
-        DialogType.FreeCoinsDialog, DialogType.FreeCoinsClamDialog, DialogType.PreferDialog,
+        DialogType.FreeCoinsDialog, DialogType.FreeCoinsClamDialog, DialogType.PreferDialog, DialogType.RateUsDialog,
+        DialogType.IAPGuideDialog,
     ];
 
     readonly IDisposable assets;

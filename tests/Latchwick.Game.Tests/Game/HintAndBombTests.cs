@@ -1,7 +1,9 @@
+using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Game.WordEntry;
 
 namespace Latchwick.Game.Tests.Game;
 
@@ -81,5 +83,80 @@ public sealed class HintAndBombTests : GameSceneTest
         Assert.Equal(bombs - 1, CurrencyManager.BombCount);
         Assert.Equal(10, CurrencyManager.CoinCount);
         Assert.Equal([GameData.GetLevelName(2)], Reports("game_page", "hint"));
+    }
+}
+
+/// <summary>A hint asked for around typing: it never costs a right word, and letters typed meanwhile are not lost.</summary>
+public sealed class HintWhileTypingTests : GameSceneTest
+{
+    static void Type(string letters, HeadlessRunner runner)
+    {
+        foreach (var c in letters)
+            runner.Tap(InputDevicePanel.Instance!.OperatingZone!.LetterBoxes.First(b => b.LetterInfo!.Letter == c).Node);
+    }
+
+    static string RowLetters =>
+        string.Concat(InputDevicePanel.Instance!.WordPreviewer!.LetterCells.Select(c => c.LetterInfo?.Letter ?? '_'));
+
+    [Theory]
+    [InlineData(0)] // the very frame after the last letter
+    [InlineData(1)] // still inside the delay before the judgement
+    public void A_hint_pressed_while_a_right_word_waits_for_its_judgement_is_refused_and_the_word_wins(int framesAfter)
+    {
+        StartGame(coins: 500);
+        OpenWordPanel();
+        var finishes = new Economy.BusRecorder(AppEventType.GameWillFinish);
+
+        Type("TREE", Runner);
+        Runner.Frames(framesAfter);
+        Hint();
+        Runner.RunFor(1f);
+
+        Assert.Equal(["GameWillFinish"], finishes.Events);
+        Assert.Equal(500, CurrencyManager.CoinCount);
+        Assert.Equal(0, Latchwick.Game.Analytics.UserBehaviour.Instance.GetIllegalCount(1));
+        Assert.Equal("", Progress.HintLetter ?? "");
+        Assert.Empty(Reports("game_page", "hint"));
+    }
+
+    [Fact]
+    public void A_hint_pressed_while_a_wrong_word_shakes_is_refused_and_the_pad_comes_back_after_the_shake()
+    {
+        StartGame(coins: 500);
+        OpenWordPanel();
+
+        Type("EERT", Runner);
+        Runner.RunFor(0.2f);
+        Hint();
+        Runner.RunFor(3f);
+
+        Assert.Equal(500, CurrencyManager.CoinCount);
+        Assert.Equal("", Progress.HintLetter ?? "");
+        Assert.False(InputDevicePanel.Instance!.IsFrozen);
+        Hint();
+        Runner.RunFor(1f);
+        Assert.Equal(440, CurrencyManager.CoinCount);
+        Assert.Equal("T", Progress.HintLetter);
+    }
+
+    [Fact]
+    public void Letters_typed_while_the_hint_marker_flies_are_ignored_and_the_pad_is_free_once_it_lands()
+    {
+        StartGame(coins: 500);
+        OpenWordPanel();
+
+        Hint();
+        Runner.Frames(1);
+        Type("R", Runner);
+        Assert.True(InputDevicePanel.Instance!.IsFrozen);
+        Assert.Equal("T___", RowLetters);
+        Runner.RunFor(1f);
+        Assert.Equal("T___", RowLetters);
+        Assert.False(InputDevicePanel.Instance.IsFrozen);
+
+        Type("TR", Runner);
+        Runner.RunFor(0.5f);
+        Assert.Equal("TR__", RowLetters);
+        Assert.Equal(2, InputDevicePanel.Instance.InputAnswer.NumLetters);
     }
 }

@@ -27,4 +27,17 @@ public sealed class LevelEntryTests : GameSceneTest
         OpenWordPanel();
         Assert.Equal("DOG".Length, InputDevicePanel.Instance!.WordPreviewer!.LetterCells.Count);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void A_stored_position_below_the_first_level_enters_the_first_level(int stored)
+    {
+        StartGame(order: stored, maxPassed: 0);
+
+        Assert.Equal(1, Latchwick.Game.Data.GameData.CurrentLevel);
+        Assert.Equal(1, Controller.LevelView!.CurrentLevelOrder);
+        Assert.Equal("TREE", Progress.Answer);
+    }
 }

@@ -69,4 +69,47 @@ public class GiftCodeDeskTests : DesktopHostTest
         Runner.RunFor(0.7f);
         Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received));
     }
+
+    [Fact]
+    public void Malformed_entries_are_skipped_with_a_log_line_and_the_good_ones_still_answer()
+    {
+        File.WriteAllText(Path.Combine(DataFolder, GiftCodeDesk.FileName), """
+            {"codes": [null, 5, "OWN", {"result": 0, "coins": 3}, {"code": null}, {"code": 12},
+                       {"code": "BAD", "coins": "lots"}, {"code": "ODD", "result": "x"}, {"code": "NOMSG", "msg": 4},
+                       {"code": "OWN", "result": 0, "coins": 7}]}
+            """);
+        Start();
+
+        Assert.Equal(7, Verify("OWN").Coins);
+        Assert.Equal(201, Verify("BAD").Code);
+        Assert.Equal(201, Verify("ODD").Code);
+        Assert.Equal(201, Verify("NOMSG").Code);
+        // Nine bad entries, and the list is read afresh for each of the four codes.
+        Assert.Equal(9 * 4, LoggedAboutData(Latchwick.Engine.LogLevel.Warning).Count(l => l.Contains("gift code entry", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("""{"codes": null}""")]
+    [InlineData("""{"codes": {"code": "OWN"}}""")]
+    public void A_list_of_the_wrong_shape_answers_with_an_error(string text)
+    {
+        File.WriteAllText(Path.Combine(DataFolder, GiftCodeDesk.FileName), text);
+        Start();
+        Assert.True(Api.TryVerifyGiftCode("OWN"));
+        Runner.RunFor(0.7f);
+        Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received));
+    }
+
+    [Theory]
+    [InlineData("""{"RedeemedGiftCodes": null}""")]
+    [InlineData("""{"RedeemedGiftCodes": [null, "OTHER"]}""")]
+    public void A_host_state_with_gaps_in_its_redeemed_codes_still_answers(string state)
+    {
+        File.WriteAllText(Path.Combine(DataFolder, HostState.FileName), state);
+        Start();
+        Assert.Equal((0, "", 50), Verify("WELCOME50"));
+        Assert.Equal(303, Verify("WELCOME50").Code);
+    }
 }

@@ -18,6 +18,43 @@ public class HostBackKeyTests : DesktopHostTest
         }
     }
 
+    /// <summary>Stands for the game's keyboard handling: the dialogs' Enter and the letter pad's typing.</summary>
+    sealed class KeyRecorder : Behaviour
+    {
+        public List<string> Seen { get; } = [];
+
+        protected override void Update()
+        {
+            foreach (var key in Enum.GetValues<Key>())
+                if (Input.GetKeyDown(key)) Seen.Add(key.ToString());
+            if (Input.TypedText.Length > 0) Seen.Add(Input.TypedText);
+        }
+    }
+
+    [Fact]
+    public void While_a_host_screen_is_up_no_key_reaches_the_game_and_afterwards_every_key_does()
+    {
+        StartHost();
+        var game = new Node("Scene").AddComponent<KeyRecorder>();
+        var payments = HostAnswerRecorder.On(HostReceivers.Payment);
+        Api.BuyCoin("big_bundle");
+        Runner.Frame();
+
+        Runner.PressKey(Key.Enter);
+        Runner.TypeText("t");
+        Runner.PressKey(Key.Backspace);
+        Runner.Frames(2);
+        Assert.Empty(game.Seen);
+        Assert.True(Host.Overlay.Checkout.IsShowing);
+        Assert.Empty(payments.Received);
+
+        Host.Overlay.Checkout.Cancel();
+        Runner.Frames(2);
+        Runner.PressKey(Key.Enter);
+        Runner.TypeText("t");
+        Assert.Equal(["Enter", "t"], game.Seen);
+    }
+
     BackKeyCounter StartWithGame()
     {
         StartHost();

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using System.Globalization;
 using System.Numerics;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
@@ -73,6 +75,33 @@ public class HostServicesTests : DesktopHostTest
 
         clock.Now = clock.Now.AddDays(1);
         Assert.True(Api.IsShowWelcomReward());
+    }
+
+    [Theory]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    public void The_welcome_reward_day_is_written_in_the_gregorian_calendar_and_an_old_local_day_still_counts(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var clock = new SetClock();
+            var today = DateOnly.FromDateTime(clock.GetLocalNow().DateTime);
+            StartHost(clock: clock);
+            Assert.True(Api.IsShowWelcomReward());
+            var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, HostState.FileName)))!["WelcomeRewardDay"]!;
+            Assert.Equal(today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), stored.GetValue<string>());
+
+            File.WriteAllText(Path.Combine(DataFolder, HostState.FileName),
+                $$"""{"WelcomeRewardDay": "{{today.ToString("yyyy-MM-dd", CultureInfo.CurrentCulture)}}"}""");
+            StartHost(clock: clock);
+            Assert.False(Api.IsShowWelcomReward());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
     }
 
     [Fact]

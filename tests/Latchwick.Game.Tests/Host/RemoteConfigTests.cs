@@ -58,4 +58,21 @@ public class RemoteConfigTests : DesktopHostTest
         Assert.Equal(12, Api.GetValueByRemoteKey("evt_fb_rv1", 30));
         Assert.Equal(50, Api.GetValueByRemoteKey("evt_fb_rv2", 50));
     }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("5")]
+    [InlineData("\"evt_fb_lfz\"")]
+    [InlineData("""{"evt_fb_lfz_on": true, "evt_fb_lfz_on": true, "evt_fb_lfz": 40}""")]
+    [InlineData("""{"evt_fb_lfz_on": true, "evt_fb_lfz": 40""")]
+    [InlineData("""{"evt_fb_lfz": 4000000000}""")]
+    public void A_malformed_configuration_file_gives_the_games_defaults_for_every_remote_value(string text)
+    {
+        File.WriteAllText(DataFile, text);
+        StartHost();
+
+        Assert.False(Api.IsFucEnableByRemoteKey("evt_fb_lfz_on"));
+        Assert.Equal(35, Api.GetValueByRemoteKey("evt_fb_lfz", 35));
+        Assert.Equal(150, Latchwick.Game.Economy.ConfigController.GetInitCoinCount());
+    }
 }

@@ -33,6 +33,35 @@ public class SyncTimeTests
 
     static readonly DateTimeOffset DeviceNow = new(2026, 7, 1, 10, 0, 0, TimeSpan.Zero);
 
+    [Theory]
+    [InlineData("4000000000")]
+    [InlineData("9223372036854775807")]
+    [InlineData("-5")]
+    [InlineData("0")]
+    public void A_stamp_outside_the_int_seconds_is_ignored_and_the_last_good_one_stays(string stamp)
+    {
+        var clock = new ManualClock(DeviceNow, SummerZone);
+        var keeper = new SyncTime(clock);
+        keeper.OnTimestampSynced("1750000000");
+        clock.Advance(TimeSpan.FromSeconds(10));
+
+        keeper.OnTimestampSynced(stamp);
+
+        Assert.Equal(1750000010, keeper.GetServerTimestamp());
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(1750000010).ToOffset(TimeSpan.FromHours(2)).DateTime, keeper.ServerTime);
+    }
+
+    [Fact]
+    public void The_last_stamp_the_game_can_count_stays_at_the_end_of_the_int_seconds_as_time_goes_on()
+    {
+        var clock = new ManualClock(DeviceNow, SummerZone);
+        var keeper = new SyncTime(clock);
+        keeper.OnTimestampSynced(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(int.MaxValue, keeper.GetServerTimestamp());
+        Assert.True(keeper.ServerTime.Year >= 2038);
+    }
+
     [Fact]
     public void Without_a_stamp_the_device_clock_is_the_server_time()
     {

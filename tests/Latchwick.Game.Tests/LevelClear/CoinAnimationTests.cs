@@ -98,6 +98,38 @@ public sealed class CoinAnimationTests : GameStateTest
         Assert.Equal(start + 40, CurrencyManager.CoinCount);
     }
 
+    [Fact]
+    public void The_window_closing_mid_flight_credits_the_coins_saved_to_disk_once()
+    {
+        int start = CurrencyManager.CoinCount;
+        Open(40);
+        runner.RunFor(0.3f);
+
+        runner.World.RaiseApplicationQuit();
+        runner.World.RaiseApplicationQuit();
+
+        Assert.Equal([start + 40], balances);
+        Latchwick.Engine.Storage.PlayerPrefs.Reload();
+        Assert.Equal(start + 40, CPlayerPrefs.GetInt("user_coin_count", 0));
+    }
+
+    [Fact]
+    public void Coins_credited_already_fly_in_with_the_same_icons_and_credit_nothing()
+    {
+        AddCoinsAnimate.ShowCredited(5, null);
+        runner.Frame();
+        var animation = DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single();
+        Assert.Equal(5, Icons(animation).Count);
+
+        runner.RunFor(0.3f);
+        runner.World.RaiseApplicationQuit();
+        runner.RunFor(2);
+        DialogManager.Clear();
+
+        Assert.Empty(balances);
+        Assert.False(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate));
+    }
+
     public override void Dispose()
     {
         Reg.EventDispatcher.RemoveEventListener(AppEventType.CoinCountChanged, nameof(OnCoinCountChanged), this, false);

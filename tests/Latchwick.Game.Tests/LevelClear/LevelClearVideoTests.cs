@@ -5,9 +5,11 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Tests.EndToEnd;
+using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Tests.LevelClear;
 
@@ -84,6 +86,50 @@ public sealed class LevelClearVideoTests : GameRun
         Runner.RunFor(0.2f);
         Assert.Equal(!watchVideo, Find<DemoAdOverlay>()!.IsShowing);
         Assert.Equal(!watchVideo, Reg.IsShowInterstitialAd);
+    }
+
+    /// <summary>
+    /// Enter and typing during the video belong to the ad: Next under it is not pressed, the next level does not
+    /// load behind it, and the video's coins arrive once it is closed.
+    /// </summary>
+    [Fact]
+    public void Keys_pressed_during_the_video_never_reach_the_level_clear_beneath()
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(coinBonus: true);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        WaitForNextToGrow(clear);
+        Runner.Tap(video);
+        var ad = Find<DemoAdOverlay>()!;
+        Assert.True(ad.IsShowing);
+        int beforeVideo = CurrencyManager.CoinCount;
+
+        for (int i = 0; i < 4; i++)
+        {
+            Runner.PressKey(Key.Enter);
+            Runner.TypeText("a");
+            Runner.RunFor(0.5f);
+        }
+        Runner.RunFor(DemoAdOverlay.CountdownSeconds);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.LevelClearDialog));
+        Assert.Null(Find<BlindTransition>());
+        Assert.Equal(13, GameData.CurrentLevel);
+        Assert.False(clear.Node.IsDestroyed);
+
+        Runner.Tap(ad.CloseButton.Node);
+        WaitFor(() => CurrencyManager.CoinCount == beforeVideo + UserStrategy.GetLevelClearRewardCount(), "the video's coins");
+        WaitForRoom(order: 13);
+        Assert.Equal(beforeVideo + UserStrategy.GetLevelClearRewardCount(), CurrencyManager.CoinCount);
+    }
+
+    /// <summary>Waits until Next has grown in, so that a stray Enter would press it.</summary>
+    void WaitForNextToGrow(LevelClearDialog clear)
+    {
+        var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
+        WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
     }
 
     /// <summary>The spin and the box are handed out by the spin dialog; while it is missing, no video is offered for them.</summary>

@@ -9,7 +9,7 @@ namespace Latchwick.Game.Tests.Platform;
 
 public class AndroidAPITests : GameStateTest
 {
-    static AndroidAPI Started(ScriptedHostBridge host)
+    static AndroidAPI Started(IHostBridge host)
     {
         var api = new AndroidAPI(host);
         api.Initialize();
@@ -51,6 +51,26 @@ public class AndroidAPITests : GameStateTest
         // Once with no class bound at all, once with every class bound but none serving the method.
         var answers = (NoClass: query(Started(ScriptedHostBridge.Empty())), NoMethod: query(Started(new ScriptedHostBridge())));
         Assert.True(Equals(expected, answers.NoClass) && Equals(expected, answers.NoMethod), $"{operation} answered {answers}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WithoutHostAnswers))]
+    public void A_host_call_that_throws_gives_the_answer_of_a_run_without_host(string operation, Func<IPlatformAPI, object?> query, object? expected)
+    {
+        var api = Started(new ThrowingHost());
+        Assert.True(Equals(expected, query(api)), operation);
+        api.ReportEvent("game_page", "hint", "L0001_1001");
+        api.ReportEventByFireBase("level_finish", "{}");
+        Assert.Contains(Logged(LogLevel.Error), l => l.Contains("the host broke in sendEvent", StringComparison.Ordinal));
+    }
+
+    /// <summary>A host whose every class binds and every method fails inside the host.</summary>
+    sealed class ThrowingHost : IHostBridge, IHostClass
+    {
+        public IHostClass BindClass(string className) => this;
+
+        public bool TryCallStatic(string method, object[] args, out object? result) =>
+            throw new InvalidOperationException("the host broke in " + method);
     }
 
     [Fact]

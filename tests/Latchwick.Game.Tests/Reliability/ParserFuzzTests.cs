@@ -331,7 +331,7 @@ public sealed class ParserFuzzTests : GameStateTest
         }, InputsPerSlowRun);
     }
 
-    static readonly string[] KeptGiftCode = ["000000001MX1"];
+    static readonly string[] KeptGiftCode = ["000000001MX1", "000000001Js1", "000000001JL1"];
 
     /// <summary>Any gift-codes.json still gets every request answered, with a verdict or with an error.</summary>
     [Fact]

@@ -77,6 +77,19 @@ public class LetterPadTests : WordEntryTest
         Assert.Equal(shown, label!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(null, "60")]
+    [InlineData("""{"coin": {"hint": 85}}""", "85")]
+    public void The_hint_label_shows_the_price_a_coin_hint_is_charged(string? config, string shown)
+    {
+        Platform.Answers[nameof(Latchwick.Game.Platform.IPlatformAPI.GetConfigString)] = config;
+        var stage = WordPanelStage.Open("CAB", "ABCD");
+
+        var label = stage.Pad.NewHintButton!.Node.Find("Badge/Coin/Price")!;
+        Assert.Equal(shown, label.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
+        Assert.Equal(int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), ConfigController.GetHintCoinCount());
+    }
+
     [Fact]
     public void The_hint_label_follows_the_free_hints_as_they_change()
     {

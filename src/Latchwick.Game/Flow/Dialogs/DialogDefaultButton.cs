@@ -5,7 +5,8 @@ namespace Latchwick.Game.Flow.Dialogs;
 
 /// <summary>
 /// The keyboard side of a dialog on the desktop: Enter presses the dialog's default button while the dialog is
-/// the one the player looks at (the top of the stack, toasts aside) and the button can be pressed.
+/// the one the player looks at (the top of the stack, toasts aside) and the button can be pressed. The keyboard's
+/// focus ring falls on the same button when the dialog comes over the control it was on.
 /// Sits on the dialog's root next to the dialog class.
 /// </summary>
 public sealed class DialogDefaultButton : Behaviour
@@ -21,10 +22,13 @@ public sealed class DialogDefaultButton : Behaviour
 
     protected override void Update()
     {
-        if (button == null || dialog == null || !Input.GetKeyDown(Key.Enter)) return;
+        if (button == null || dialog == null) return;
+        if (!ReferenceEquals(TopDialogTakingKeys(), dialog) || !button.Node.ActiveInHierarchy) return;
+        // The keyboard's focus ring lands here too when the dialog comes over what it was on.
+        Node.World!.Input.Navigator.Preferred = button.Node;
+        if (!Input.GetKeyDown(Key.Enter)) return;
         if (ReferenceEquals(handled.World, Node.World) && handled.Frame == Time.FrameCount) return;
-        if (!ReferenceEquals(TopDialogTakingKeys(), dialog)) return;
-        if (!button.Node.ActiveInHierarchy || !button.IsInteractable()) return;
+        if (!button.IsInteractable()) return;
         handled = (Node.World, Time.FrameCount);
         button.OnClick.Invoke();
     }

@@ -6,6 +6,7 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -46,8 +47,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
         OfferWelcomeReward();
-        // No purchase offer can run before the shop exists; the bus event below still shows the entry when one starts.
-        specialOffEntry?.SetActive(false);
+        specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
         Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
         if (Reg.IsFirstEnterHomePage)
@@ -57,13 +57,18 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         }
     }
 
-    /// <summary>The host decides whether a welcome reward is due; the run offers it at most once.</summary>
+    /// <summary>
+    /// The host decides whether a welcome reward is due; the run offers it at most once. The host counts the day's
+    /// reward as given when asked, so it is asked only when the dialog can open, and the run marks it only once the
+    /// dialog is up: a reward nobody saw is not used up.
+    /// </summary>
     void OfferWelcomeReward()
     {
-        if (Reg.isWelcomRewardClaimed || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
+        if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return;
+        if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
         DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
             new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
-        Reg.isWelcomRewardClaimed = true;
+        Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
     }
 
     public override void Dispose()
@@ -139,6 +144,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         specialOffEntry?.SetActive(true);
         FirebaseAnalyticsUtil.recordUserBehavior("iap_float_btn_show");
+        IapEvent.LogFloatShow();
     }
 
     protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();

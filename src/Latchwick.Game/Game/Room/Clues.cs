@@ -2,7 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
-using Latchwick.Game.Core;
+using Latchwick.Game.Flow.Layout;
 
 namespace Latchwick.Game.Game.Room;
 
@@ -40,16 +40,15 @@ public sealed class Clues : Behaviour
 
     /// <summary>
     /// The pop-up starts at zero size and nothing that small can be hit, yet a tap must dismiss it from its first
-    /// frame; so its full-screen button leaves the scaled pop-up and lies just behind it, and goes with it.
+    /// frame; so its full-screen button leaves the scaled pop-up and lies just behind it, and goes with it. It keeps
+    /// covering the window as it is now, also in a room shown smaller or a window resized meanwhile.
     /// </summary>
     void LiftOutCloseButton(Node button)
     {
         button.SetParent(Node.Parent, keepWorld: false);
         button.SetSiblingIndex(Node.GetSiblingIndex());
-        button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0.5f);
-        if (Reg.ScreenSize != Vector2.Zero) button.SizeDelta = Reg.ScreenSize;
         button.LocalScale = Vector3.One;
-        button.Position = Vector3.Zero;
+        button.GetOrAddComponent<CoverScreen>();
     }
 
     /// <summary>Plays the pop-up from its pause to its end.</summary>

@@ -99,7 +99,8 @@ public sealed class Door : Behaviour
     {
         if (hand == null) return;
         MaskLayer.Instance?.Show();
-        var rest = (door ?? Node).Position;
+        // Kept in the room's own terms: the window may be resized while the hand knocks, moving the room on screen.
+        var rest = (door ?? Node).AnchoredPosition;
         var sequence = Tweens.Sequence().SetLink(Node);
         sequence.AppendInterval(1f);
         sequence.AppendCallback(() => hand.Node.SetActive(true));
@@ -118,7 +119,7 @@ public sealed class Door : Behaviour
     }
 
     /// <summary>Three knocks of 0.2 s each; the lock symbol shows when the first knock's shake ends.</summary>
-    void AppendKnocks(Sequence sequence, float strength, Vector3 rest)
+    void AppendKnocks(Sequence sequence, float strength, Vector2 rest)
     {
         for (int knock = 0; knock < 3; knock++)
         {
@@ -126,7 +127,7 @@ public sealed class Door : Behaviour
             sequence.Insert(start, hand!.Node.RotateTo(new Vector3(0, 0, HandKnockDegrees), KnockSeconds));
             for (int shake = 0; shake < 3; shake++) sequence.Insert(start, ShakeDoor(KnockSeconds, strength));
             if (knock == 0) sequence.InsertCallback(start + KnockSeconds, () => Locked?.Node.SetActive(true));
-            sequence.InsertCallback(start + KnockSeconds, () => (door ?? Node).Position = rest);
+            sequence.InsertCallback(start + KnockSeconds, () => (door ?? Node).AnchoredPosition = rest);
             sequence.Insert(start + KnockSeconds, hand.Node.RotateTo(Vector3.Zero, KnockSeconds));
         }
     }

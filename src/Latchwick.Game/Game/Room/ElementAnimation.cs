@@ -31,6 +31,22 @@ public class ElementAnimation : Behaviour
         this.onStart = onStart;
     }
 
+    /// <summary>True when the zoom has not run yet, or has shrunk all the way back and stopped there.</summary>
+    public bool IsAtRest => tweener is not { } t || (!t.IsPlaying && t.Elapsed <= 0f);
+
+    /// <summary>
+    /// The end scale and end point for the next zoom in. The sequence made for an earlier window size is dropped, so
+    /// the next play builds it again from these and from where the copy rests now. Only a zoom at rest is rebuilt.
+    /// </summary>
+    public void Retarget(float toScale, Vector3 endPoint)
+    {
+        if (!IsAtRest) return;
+        this.toScale = toScale;
+        this.endPoint = endPoint;
+        tweener?.Kill();
+        tweener = null;
+    }
+
     public virtual void PlayLargenAnim()
     {
         CheckAnimIsNull();

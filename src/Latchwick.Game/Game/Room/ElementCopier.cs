@@ -26,13 +26,28 @@ public class ElementCopier : Behaviour
     {
         var copy = Node.Instantiate(Node);
         PlaceAtEndPoint(copy, Node.RectSize);
-        // The copy leaves a room a narrow window shows smaller: it starts at the size the player sees.
-        var shown = TriggerElement.RoomShownScale(Node);
-        copy.LocalScale = copy.LocalScale with { X = copy.LocalScale.X * shown, Y = copy.LocalScale.Y * shown };
+        copy.LocalScale = StartScale();
         copy.LocalRotation = Quaternion.Identity;
         copy.SetActive(true);
         ProcessCopy(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// The copy's scale before it grows. The copy leaves a room a narrow window shows smaller: it starts at the size
+    /// the player sees the element at.
+    /// </summary>
+    protected virtual Vector3 StartScale()
+    {
+        var shown = TriggerElement.RoomShownScale(Node);
+        return Node.LocalScale with { X = Node.LocalScale.X * shown, Y = Node.LocalScale.Y * shown };
+    }
+
+    /// <summary>Puts a copy at rest back where a zoom starts, as the room stands now (the window may have been resized since).</summary>
+    public void PlaceAtStart(Node copy)
+    {
+        copy.Position = GetEndPoint();
+        copy.LocalScale = StartScale();
     }
 
     /// <summary>Moves the copy into the animation layer, keeping the place it was given, and tells it what it is.</summary>

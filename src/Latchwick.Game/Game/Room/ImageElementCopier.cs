@@ -9,6 +9,9 @@ public sealed class ImageElementCopier : ElementCopier
 {
     public Sprite? sprite;
 
+    /// <summary>This copy shows other content than the element: it grows out of nothing.</summary>
+    protected override Vector3 StartScale() => new(0, 0, 1);
+
     public override Node? Make(Vector3 position)
     {
         var copy = base.Make(position);
@@ -16,7 +19,6 @@ public sealed class ImageElementCopier : ElementCopier
         {
             picture.Sprite = sprite;
             picture.SetNativeSize();
-            copy.LocalScale = new Vector3(0, 0, 1);
         }
         return copy;
     }

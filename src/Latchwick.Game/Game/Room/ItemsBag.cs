@@ -72,24 +72,24 @@ public sealed class ItemsBag : Behaviour
         // From now on the item belongs to the bag, not to the furniture it was found in: closing that drawer must
         // not hide the item in the bag or on its way to where it is used.
         story.target.SetParent(Node, keepWorld: true);
-        var slot = items[itemCount].Node.Position;
-        ShowItem(story, slot, story.getScale);
+        ShowItem(story, items[itemCount].Node, story.getScale);
         itemCount++;
     }
 
     /// <summary>
     /// The slot and scale are taken now, with the item, so that a second item found while this pop-up still shows
-    /// lands in the next slot instead of this one.
+    /// lands in the next slot instead of this one. The slot is where the item flies to once the pop-up goes, wherever
+    /// a resize has put it by then.
     /// </summary>
-    void ShowItem(MiniStoryElement story, Vector3 targetPosition, Vector3 targetScale)
+    void ShowItem(MiniStoryElement story, Node slot, Vector3 targetScale)
     {
         if (clues == null)
         {
-            ItemMove(story, targetPosition, targetScale);
+            ItemMove(story, slot, targetScale);
             return;
         }
         var popup = Node.Instantiate(clues, Node);
-        popup.onDestory = () => ItemMove(story, targetPosition, targetScale);
+        popup.onDestory = () => ItemMove(story, slot, targetScale);
         popup.onMove = () => ItemCluesMove(story);
         popup.ShowClue();
     }
@@ -109,14 +109,14 @@ public sealed class ItemsBag : Behaviour
         ShowFilledBag();
     }
 
-    void ItemMove(MiniStoryElement story, Vector3 targetPosition, Vector3 targetScale)
+    void ItemMove(MiniStoryElement story, Node slot, Vector3 targetScale)
     {
         var item = story.target!;
         if (item.IsDestroyed || Node.IsDestroying) return;
         Raise(item);
         miniStoryElements.Add(story);
         var move = Fly(item);
-        move.Append(item.MoveTo(targetPosition, FlySeconds));
+        move.Append(item.MoveTo(slot, FlySeconds));
         move.Join(item.ScaleTo(targetScale, FlySeconds));
         move.OnComplete(() =>
         {
@@ -135,7 +135,9 @@ public sealed class ItemsBag : Behaviour
             if (!string.Equals(story.ElementName, evt.Data, StringComparison.Ordinal) || story.target == null) continue;
             var item = story.target;
             var move = Fly(item);
-            move.Append(item.MoveTo(story.usePosition, FlySeconds));
+            move.Append(story.useMarker is { IsDestroyed: false } marker
+                ? item.MoveTo(marker, FlySeconds)
+                : item.MoveTo(story.usePosition, FlySeconds));
             move.Join(item.ScaleTo(story.useScale, FlySeconds));
             move.Join(item.RotateTo(EulerMath.ToEuler(story.useRotation), FlySeconds));
             move.OnComplete(() =>

@@ -4,6 +4,8 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Ui.Rating;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Ui.ClueHints;
@@ -39,6 +41,7 @@ public sealed class LevelView : Behaviour
         currentLevelOrder = info.LevelOrder;
         FirstLock?.SetData(info);
         Reg.EventDispatcher.DispatchEvent(AppEventType.LevelIsReady, currentLevelOrder);
+        OfferRating();
         ShowDoorGuide();
         PreloadAds(currentLevelOrder);
         var levelName = GameData.GetLevelName(currentLevelOrder);
@@ -56,10 +59,10 @@ public sealed class LevelView : Behaviour
     /// Flies <paramref name="hintAnim"/> from <paramref name="fromPosition"/> (world) to the first lock, sized like the
     /// lock, and has the word panel fly its own marker into answer cell <paramref name="index"/>.
     /// </summary>
-    public void RevealHint(HintAnim hintAnim, int index, Vector3 fromPosition)
+    public void RevealHint(HintAnim? hintAnim, int index, Vector3 fromPosition)
     {
         InputDevicePanel.Instance?.RevealHint(index, fromPosition);
-        if (FirstLock is not { } firstLock) return;
+        if (hintAnim == null || FirstLock is not { } firstLock) return;
         float side = firstLock.Node.RectSize.X;
         hintAnim.Node.SetSize(side, side);
         hintAnim.StartWith(fromPosition, firstLock.Node.Position, null);
@@ -73,6 +76,13 @@ public sealed class LevelView : Behaviour
     }
 
     protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();
+
+    /// <summary>At a few levels the player is asked for a rating, until they have given or declined one.</summary>
+    void OfferRating()
+    {
+        if (UserStrategy.IsShowRateUs(currentLevelOrder))
+            DialogManager.ShowDialog(DialogType.RateUsDialog, new RateUsDialogContext(UserStrategy.GuideRateUsKey), DialogShowOption.STACK);
+    }
 
     /// <summary>The very first run of the first level knocks on the door before the prelude guide speaks.</summary>
     void ShowDoorGuide()

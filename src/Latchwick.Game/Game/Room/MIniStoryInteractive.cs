@@ -99,6 +99,7 @@ public sealed class MIniStoryInteractive : Behaviour, IPointerClickHandler
                 target = target,
                 useScale = pose.LocalScale,
                 usePosition = pose.Position,
+                useMarker = useTrans,
                 useRotation = WorldRotation(pose),
                 getScale = getScale,
             };

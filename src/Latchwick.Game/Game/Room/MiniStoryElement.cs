@@ -17,8 +17,14 @@ public sealed class MiniStoryElement
 
     public Vector3 useScale = Vector3.One;
 
-    /// <summary>World position of the place of use.</summary>
+    /// <summary>World position of the place of use when the item was handed out.</summary>
     public Vector3 usePosition;
+
+    /// <summary>
+    /// The marker of the place of use, when the room has one: the item flies to where it stands then, so a window
+    /// resized while the item waited in the bag does not send it astray.
+    /// </summary>
+    public Node? useMarker;
 
     public Quaternion useRotation = Quaternion.Identity;
 

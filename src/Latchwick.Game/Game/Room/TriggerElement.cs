@@ -87,11 +87,20 @@ public class TriggerElement : ClickableElement, ISelfClickable
 
     /// <summary>
     /// The zoom of kind <typeparamref name="T"/> on <paramref name="copy"/>; the first time it is added, timed like
-    /// every element zoom and calling this element back when it completes or rewinds.
+    /// every element zoom and calling this element back when it completes or rewinds. A copy at rest starts its next
+    /// zoom from the element and to the size and middle of the window as they are now, not as they were at its first.
     /// </summary>
     protected T GetOrAddZoom<T>(Node copy, float toScale, Vector3 endPoint, Action? onStart) where T : ElementAnimation, new()
     {
-        if (copy.GetComponent<T>() is { } existing) return existing;
+        if (copy.GetComponent<T>() is { } existing)
+        {
+            if (!IsCopy && existing.IsAtRest)
+            {
+                GetComponent<ElementCopier>()?.PlaceAtStart(copy);
+                existing.Retarget(toScale, endPoint);
+            }
+            return existing;
+        }
         var anim = copy.AddComponent<T>();
         anim.Initialize(toScale, endPoint, ZoomSeconds, OnAnimComplete, OnAnimRewind, onStart);
         return anim;

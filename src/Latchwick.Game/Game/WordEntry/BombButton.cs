@@ -5,6 +5,9 @@ namespace Latchwick.Game.Game.WordEntry;
 /// <summary>The bomb button of the pad: removes letters that are not in the answer.</summary>
 public sealed class BombButton : BoosterButton
 {
+    /// <summary>A bomb bought with coins always costs this; the server does not set it.</summary>
+    public const int Coins = 60;
+
     public string Price
     {
         get => price?.Value ?? "";
@@ -12,4 +15,6 @@ public sealed class BombButton : BoosterButton
     }
 
     protected override int FreeCount() => CurrencyManager.GetFreeBombCount();
+
+    protected override int CoinPrice() => Coins;
 }

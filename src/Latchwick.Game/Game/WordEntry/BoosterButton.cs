@@ -9,14 +9,14 @@ namespace Latchwick.Game.Game.WordEntry;
 /// </summary>
 public abstract class BoosterButton : Behaviour
 {
-    /// <summary>What the label shows without free boosters.</summary>
-    public const int CoinPrice = 60;
-
     [SerializeField] protected Text? price;
     [SerializeField] protected Text? freeText;
     [SerializeField] protected Image? coinImage;
 
     protected abstract int FreeCount();
+
+    /// <summary>The coins the booster costs now, which is what the label shows without free boosters.</summary>
+    protected abstract int CoinPrice();
 
     public void UpdatePrice()
     {
@@ -30,7 +30,7 @@ public abstract class BoosterButton : Behaviour
         }
         else if (price != null)
         {
-            price.Value = CoinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            price.Value = CoinPrice().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

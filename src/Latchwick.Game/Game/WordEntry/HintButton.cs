@@ -8,4 +8,6 @@ public sealed class HintButton : BoosterButton
     protected override void Start() => UpdatePrice();
 
     protected override int FreeCount() => CurrencyManager.GetFreeHintCount();
+
+    protected override int CoinPrice() => ConfigController.GetHintCoinCount();
 }

@@ -22,7 +22,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
 {
     const float JudgeDelay = 0.1f;
     /// <summary>A bomb bought with coins costs the price its button shows.</summary>
-    const int BombPrice = BoosterButton.CoinPrice;
+    const int BombPrice = BombButton.Coins;
     const int RichCoins = 300;
 
     [SerializeField] WordPreviewer? wordPreviewer;
@@ -36,6 +36,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     System.Numerics.Vector2 originalWordPreviewerSize;
     bool _freeze;
     bool _isHandlingInput;
+    bool hintInFlight;
     int currentLevelWrongNum;
     int luckSpinShowContion;
     Routine? delayTask;
@@ -51,6 +52,12 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     public AnswerInfo InputAnswer => inputAnswer;
 
     internal bool IsFrozen => _freeze;
+
+    /// <summary>
+    /// False while a finished word waits for or goes through its judgement, or a hint letter is still on its way:
+    /// a hint taken then would clear a word about to be judged, or a row about to be redrawn.
+    /// </summary>
+    public bool CanTakeHint => delayTask == null && !_isHandlingInput && !hintInFlight;
 
     internal int CurrentLevelWrongNum => currentLevelWrongNum;
 
@@ -271,15 +278,23 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
 
     // ---------------------------------------------------------------- hints
 
-    /// <summary>Reveals <paramref name="letter"/> in the model and drops the typed word; <paramref name="index"/> is the controller's and not needed here.</summary>
+    /// <summary>
+    /// Reveals <paramref name="letter"/> in the model and drops the typed word; the pad stays frozen until the
+    /// marker has landed (<see cref="RevealHint"/>). <paramref name="index"/> is the controller's and not needed here.
+    /// </summary>
     public bool AppendHintLetter(int index, char letter)
     {
         _freeze = true;
         var target = -1;
         wordPreviewer?.AppendHintLetter(letter, out target);
         // A letter with no position left to reveal must not leave the pad frozen for good.
-        if (target >= 0) AfterHintDisplay();
-        else _freeze = false;
+        if (target < 0)
+        {
+            _freeze = false;
+            return true;
+        }
+        hintInFlight = true;
+        DropTypedWord();
         return true;
     }
 
@@ -296,10 +311,16 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
 
     void AfterHintDisplay()
     {
+        DropTypedWord();
+        hintInFlight = false;
+        _freeze = false;
+    }
+
+    void DropTypedWord()
+    {
         inputAnswer.Clear();
         wordPreviewer?.Reset();
         wordPreviewer?.UpdateCursor();
-        _freeze = false;
     }
 
     // ---------------------------------------------------------------- closing

@@ -159,8 +159,8 @@ public sealed class WordPreviewer : Behaviour
     /// <summary>Flies the hint marker from <paramref name="fromPosition"/> (world) to cell <paramref name="index"/> and shows the letter there.</summary>
     public void RevealHint(int index, Vector3 fromPosition, Action? callback)
     {
-        if (index < 0 || index >= letterCells.Count) return;
-        if (hintAnimPrefab == null)
+        // The caller waits for the callback to free the pad, so it comes even when there is no cell to fly to.
+        if (hintAnimPrefab == null || index < 0 || index >= letterCells.Count)
         {
             ShowLevelHint(index, callback);
             return;

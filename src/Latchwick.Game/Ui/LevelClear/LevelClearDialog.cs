@@ -12,6 +12,7 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -326,7 +327,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         animTweener.AppendCallback(StartLight);
         if (lightImage != null) animTweener.Append(lightImage.FadeTo(1, 0.15f));
         if (feedbackButton != null) animTweener.Join(feedbackButton.Node.ScaleTo(Vector3.One, 0.1f));
-        if (isFirstPassed) animTweener.AppendCallback(PayClearReward);
+        if (isFirstPassed) animTweener.AppendCallback(ShowClearReward);
         animTweener.AppendInterval(1f);
         if (levelText != null)
         {
@@ -383,8 +384,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             .SetLoops(-1);
     }
 
-    void PayClearReward() =>
-        AddCoinsAnimate.AddCoins(willAddDiamonds, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled(), null, null);
+    /// <summary>The coins of a first clear were credited with the clear; the screen shows them arriving.</summary>
+    void ShowClearReward() =>
+        AddCoinsAnimate.ShowCredited(willAddDiamonds, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
 
     // ---------------------------------------------------------------- buttons
 
@@ -415,7 +417,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     {
         SceneNavigator.ShowLevelListDialog(() =>
         {
-            DialogManager.ShowDialog(DialogType.LevelListDialog, new DialogContext(), DialogShowOption.STACK);
+            var final = currentLevelOrder >= GameData.GetLevelsCount();
+            DialogManager.ShowDialog(DialogType.LevelListDialog, new LevelListDialogContext(final), DialogShowOption.STACK);
             if (!isDestroy && DialogManager.IsDialogShowing(DialogType.LevelListDialog)) CloseImmediate();
         });
     }
