@@ -51,8 +51,8 @@ static class Child
         switch (action)
         {
             case Action.Bomb:
-                if (CurrencyManager.CoinCount < BoosterButton.CoinPrice) CurrencyManager.AddCoins(500, true);
-                return BoosterButton.CoinPrice;
+                if (CurrencyManager.CoinCount < BombButton.Coins) CurrencyManager.AddCoins(500, true);
+                return BombButton.Coins;
             case Action.Hint:
                 if (CurrencyManager.CoinCount < ConfigController.GetHintCoinCount()) CurrencyManager.AddCoins(500, true);
                 return ConfigController.GetHintCoinCount();
@@ -78,8 +78,8 @@ static class Child
                 var order = GameData.CurrentLevel;
                 bus.DispatchEvent(AppEventType.GameOver);
                 runner.RunUntil(() => GameData.MaxPassedLevel >= order, 600);
-                // The clear's own screen pays what it pays while it shows; then on to the next room.
-                runner.RunFor(6f);
+                // The clear's screen comes up, then on to the next room as its Next button goes.
+                runner.RunFor(1.5f);
                 bus.DispatchEvent(AppEventType.NextLevelClick);
                 runner.RunFor(1f);
                 break;
