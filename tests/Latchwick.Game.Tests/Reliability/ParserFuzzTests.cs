@@ -44,22 +44,25 @@ public sealed class ParserFuzzTests : GameStateTest
         Fuzz(sources, run, kept, (_, input) => check(input), inputs);
 
     /// <summary>As above; <paramref name="check"/> is also told which source the input was made from.</summary>
-    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<int, byte[]> check, int inputs = InputsPerRun)
+    static void Fuzz(byte[][] sources, ulong run, string[] kept, Action<int, byte[]> check, int inputs = InputsPerRun) =>
+        Fuzz(Mutations.Of(sources.Length), run, kept, input => check(input.Source, Mutations.Apply(sources[input.Source], input.Edits)),
+            inputs, input => Describe(Mutations.Apply(sources[input.Source], input.Edits)));
+
+    /// <summary>
+    /// Checks one input of <paramref name="gen"/> per seed, the <paramref name="inputs"/> seeds that follow
+    /// <paramref name="run"/> and then the <paramref name="kept"/> ones, so every run sees the same inputs; a failing
+    /// input is named with its seed. Off the test's thread, so that a parser that never finishes fails the run.
+    /// </summary>
+    static void Fuzz<T>(Gen<T> gen, ulong run, string[] kept, Action<T> check, int inputs, Func<T, string>? print = null)
     {
         var scope = Resources.Library;
         var dataPath = Application.PersistentDataPath;
         var seeds = Enumerable.Range(0, inputs).Select(i => new PCG(1, run + (ulong)i).ToString()).Concat(kept).ToList();
-        var gen = Mutations.Of(sources.Length);
         var work = Task.Run(() =>
         {
             using var assets = Resources.UseRoot(scope.Root);
             Application.PersistentDataPath = dataPath;
-            // One input per seed, so that every run sees the same inputs; a failing one is shrunk and its seed named.
-            foreach (var seed in seeds)
-                gen.Sample(
-                    input => check(input.Source, Mutations.Apply(sources[input.Source], input.Edits)),
-                    seed: seed, iter: 1, threads: 1,
-                    print: input => Describe(Mutations.Apply(sources[input.Source], input.Edits)));
+            foreach (var seed in seeds) gen.Sample(check, seed: seed, iter: 1, threads: 1, print: print);
         });
         if (!work.Wait(FreezeGuard)) Assert.Fail($"a parser did not finish within {FreezeGuard.TotalSeconds} s");
         work.GetAwaiter().GetResult();
@@ -218,6 +221,8 @@ public sealed class ParserFuzzTests : GameStateTest
         Gen.OneOf<string?>(null, "", "DOG", "DOGXYZAB", "GOD", "DDOOGG", "KEY", "O", "OO"),
         Gen.String[0, 40].Select(t => (string?)t));
 
+    static readonly string[] KeptRecordValues = ["1vOBDkSzqcW2"];
+
     static readonly Gen<int> Counts = Gen.OneOf(Gen.Int[-3, 3], Gen.Int, Gen.Const(int.MaxValue), Gen.Const(int.MinValue));
 
     /// <summary>
@@ -230,7 +235,7 @@ public sealed class ParserFuzzTests : GameStateTest
         var records = Gen.Select(Gen.OneOf(Gen.Int[-1, 3], Counts), Gen.OneOf(Gen.Const(1001), Gen.Const(1002), Counts), Texts, Texts, Texts, Counts, Counts, Gen.Bool,
             (order, id, letters, answer, hint, bombs, brains, keep) =>
                 new LevelProgressInfo(order, answer, letters, hint, keep, id) { useBombCount = bombs, useBrainCount = brains });
-        records.Sample(saved =>
+        Fuzz(records, 8000, KeptRecordValues, saved =>
         {
             CacheUtil.Save(saved, GameData.ProgressFileName);
             Reg.ResetForTests();
@@ -239,7 +244,8 @@ public sealed class ParserFuzzTests : GameStateTest
             EnterLevel();
             var entered = GameData.LevelProgressInfo!;
             Assert.Null(LevelRecordCheck.Fault(entered, GameData.GetLevelInfoByOrder(entered.LevelOrder)!));
-        }, seed: new PCG(1, 8000).ToString(), iter: InputsPerSlowRun, threads: 1);
+        }, InputsPerSlowRun, saved => $"order {saved.LevelOrder}, id {saved.levelId}, pool '{saved.Letters}', answer '{saved.Answer}', " +
+                                      $"revealed '{saved.HintLetter}', bombs {saved.useBombCount}, clue hints {saved.useBrainCount}");
     }
 
     // ---------------------------------------------------------------- the host's files and the remote configuration
@@ -371,7 +377,7 @@ public sealed class ParserFuzzTests : GameStateTest
     public void A_random_command_line_is_read_or_refused_with_a_reason()
     {
         var line = Gen.OneOf(Gen.Int[0, Words.Length - 1].Select(i => Words[i]), Gen.String).Array[0, 8];
-        line.Sample(args =>
+        Fuzz(line, 9000, [], args =>
         {
             try
             {
@@ -382,6 +388,6 @@ public sealed class ParserFuzzTests : GameStateTest
             {
                 Assert.False(string.IsNullOrWhiteSpace(e.Message));
             }
-        }, seed: "0000000000000", iter: 2000);
+        }, 2000, args => string.Join(" ", args.Select(a => $"'{a}'")));
     }
 }
