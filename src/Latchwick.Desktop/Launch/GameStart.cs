@@ -29,7 +29,10 @@ public static class GameStart
         var host = DesktopHost.Start(world, hostOptions);
         PlatformHost.Bridge = host;
         if (DataFolder.WriteProblem(hostOptions.DataDirectory) is { } problem)
-            ProblemNotice.Show($"Progress cannot be saved: the data folder {hostOptions.DataDirectory} cannot be written ({problem}).");
+        {
+            Log.Warning($"the data folder {hostOptions.DataDirectory} cannot be written: {problem}");
+            ProblemNotice.Show($"Progress cannot be saved: the data folder {hostOptions.DataDirectory} cannot be written.");
+        }
         SceneManager.LoadScene(FirstScene).OnCompleted(load =>
         {
             if (!load.Succeeded) ProblemNotice.Show($"The scene '{FirstScene}' cannot be loaded; the game cannot start.");
