@@ -9,6 +9,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Host;
@@ -360,6 +361,53 @@ public sealed class ParserFuzzTests : GameStateTest
             {
                 StopHost(runner);
             }
+        });
+    }
+
+    static readonly string[] KeptOffers = ["000000002sw1"];
+
+    /// <summary>Any offers.json answers the offer and installed-app questions (no offers at worst) and never throws.</summary>
+    [Fact]
+    public void A_mutated_offer_list_answers_with_offers_or_none()
+    {
+        var sources = ShippedFiles("Host/offers.json");
+        var runner = new HeadlessRunner();
+        runner.World.MakeCurrent();
+        var desk = new OfferDesk(
+            new DesktopHostOptions { DataDirectory = DataFolder, AssetsDirectory = Resources.DefaultRoot, Clipboard = _ => { } },
+            HostToast.Build(new Node("Toasts")));
+
+        Fuzz(sources, 10000, KeptOffers, input =>
+        {
+            File.WriteAllBytes(Path.Combine(DataFolder, OfferDesk.FileName), input);
+            if (desk.TransferFlowAds() is { } answer) Assert.NotNull(System.Text.Json.Nodes.JsonNode.Parse(answer));
+            desk.IsAppInstalled("com.example.other");
+        });
+    }
+
+    // ---------------------------------------------------------------- launch links
+
+    static readonly string[] KeptLinks = [];
+
+    /// <summary>Any text given as a launch link is a command with its parameters or no link at all, never a fault.</summary>
+    [Fact]
+    public void A_mutated_launch_link_is_read_or_refused()
+    {
+        var sources = new[]
+        {
+            "latchwick://giftcode?code=WELCOME50"u8.ToArray(),
+            "latchwick://giftcode?code=A%20B&code=C;x=1=2&&=&y"u8.ToArray(),
+            "LATCHWICK://GIFTCODE/?code=%E2%82%AC%zz"u8.ToArray(),
+        };
+
+        Fuzz(sources, 11000, KeptLinks, input =>
+        {
+            var text = Encoding.UTF8.GetString(input);
+            if (LaunchLink.TryParse(text, out var command, out var parameters))
+                Assert.False(string.IsNullOrEmpty(command));
+            else
+                Assert.Null(parameters);
+            LaunchLink.ParseQueryParameters(text);
         });
     }
 

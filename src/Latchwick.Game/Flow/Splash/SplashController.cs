@@ -7,6 +7,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Ui.ClueHints;
 
@@ -61,6 +62,8 @@ public sealed class SplashController : SceneBaseController
             ProblemNotice.Show($"A game file is broken, levels cannot be played: {e.Message}");
         }
         HintManager.Init();
+        GuideManager.Init();
+        AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;
         Startup();
     }
 
