@@ -5,8 +5,10 @@ using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Game.WordEntry;
 
@@ -20,12 +22,16 @@ static class Child
 {
     public static int Run(string dataFolder, int seed)
     {
+        // The game's own files (store, record, log) live in the drill's folder, as with --data-dir.
+        Application.PersistentDataPath = dataFolder;
         var runner = new HeadlessRunner();
         runner.World.MakeCurrent();
         GameStart.Start(runner.World, new DesktopHostOptions { DataDirectory = dataFolder, AdsEnabled = false });
         if (!runner.RunUntil(() => SceneNavigator.currentScene is HomeController && !SceneNavigator.IsInTransition, 1200)) return Fail("no home");
         runner.RunFor(1f);
-        runner.Tap(SceneNavigator.currentScene!.Node.Find("Play")!);
+        // What home's Play does; a first-run offer that home may show over its button does not stand in the way.
+        DialogManager.Clear();
+        SceneNavigator.GoGame(TransitionType.Blind);
         if (!runner.RunUntil(() => SceneNavigator.currentScene is MainControlller && InputDevicePanel.Instance != null && !SceneNavigator.IsInTransition, 1200))
             return Fail("no room");
         runner.RunFor(3f);
