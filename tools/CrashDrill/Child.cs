@@ -2,6 +2,7 @@ using System.Numerics;
 using Latchwick.Desktop.Host;
 using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
+using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
@@ -24,6 +25,13 @@ static class Child
     {
         // The game's own files (store, record, log) live in the drill's folder, as with --data-dir.
         Application.PersistentDataPath = dataFolder;
+        // A fresh folder starts past the first level, whose clear waits for its guides to be played through.
+        if (!File.Exists(Path.Combine(dataFolder, "prefs.json")))
+        {
+            PlayerPrefs.SetInt("max_passed_level", 1);
+            PlayerPrefs.SetInt("current_level", 2);
+            PlayerPrefs.Save();
+        }
         var runner = new HeadlessRunner();
         runner.World.MakeCurrent();
         GameStart.Start(runner.World, new DesktopHostOptions { DataDirectory = dataFolder, AdsEnabled = false });
