@@ -6,6 +6,7 @@ using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
@@ -49,6 +50,7 @@ internal static class RunState
 
         // Screens, dialogs and the views that register themselves while they exist.
         SceneNavigator.ResetForTests();
+        ProblemNotice.ResetForTests();
         DialogManager.ResetForTests();
         DialogDefaultButton.ResetForTests();
         CoinCanvas.ResetForTests();

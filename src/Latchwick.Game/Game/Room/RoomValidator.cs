@@ -35,7 +35,8 @@ public static class RoomValidator
                 problems.Add($"{name}: not a chapter table ({e.Message})");
                 continue;
             }
-            foreach (var id in game?.Chapters.SelectMany(c => c.Levels) ?? [])
+            // A null chapter or list is the table checks' to name; here it only lists no rooms.
+            foreach (var id in (game?.Chapters ?? []).Where(c => c?.Levels != null).SelectMany(c => c.Levels))
             {
                 if (!listedBy.TryGetValue(id, out var tables)) listedBy[id] = tables = new SortedSet<string>(StringComparer.Ordinal);
                 tables.Add(name);
