@@ -64,7 +64,7 @@ public static class Program
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
-        var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
+        var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, backend.Window.CopyToClipboard));
         instance.LinkReceived += link =>
         {
             host.DeliverLaunchLink(link);

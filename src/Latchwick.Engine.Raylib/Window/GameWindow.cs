@@ -148,6 +148,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; safe from any thread.</summary>
     public void RequestFront() => frontRequested = true;
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard, where the player can paste it elsewhere.</summary>
+    public void CopyToClipboard(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public void BeginFrame()
     {
         if (frontRequested)

@@ -41,6 +41,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     int willAddAmount;
     int shownAmount;
     Sequence? addTweener;
+    CoinCanvas? receiver;
 
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
 
@@ -100,6 +101,8 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
             return;
         }
         var target = CoinCanvas.GetCoinPosition();
+        receiver = CoinCanvas.Receiver();
+        receiver?.SetReceiving(true);
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node).AppendInterval(StartPause);
         addTweener = sequence;
 
@@ -162,6 +165,8 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener = null;
         callback = null;
         CreditRest();
+        receiver?.SetReceiving(false);
+        receiver = null;
         base.WillClose();
     }
 

@@ -247,6 +247,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (clearRecorded) return;
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
+        levelView?.SpringLock();
         CancelPendingStep();
         pendingStep = Timer.Schedule(DoorDelay, () => FinishLevel(isFirstPassed), this);
     }

@@ -23,6 +23,7 @@ public sealed class Toast : DialogBase
 
     Action? dismissCallback;
     Routine? pendingDismiss;
+    Vector2? restingPlace;
 
     public override DialogType DialogType => DialogType.Toast;
 
@@ -33,9 +34,29 @@ public sealed class Toast : DialogBase
     public void UpdateToast(string text, Action? callback)
     {
         if (toastText != null) toastText.Value = text;
+        // Each message starts at the toast's usual place; whoever shows it may move it off what matters then.
+        if (viewRectTransform is { } pill)
+        {
+            restingPlace ??= pill.AnchoredPosition;
+            pill.AnchoredPosition = restingPlace.Value;
+        }
         dismissCallback = callback;
         StopRoutine(pendingDismiss);
         pendingDismiss = Timer.Schedule(DefaultAutoDismissDuration, Close, this);
+    }
+
+    /// <summary>
+    /// Moves the message to just above <paramref name="below"/> (its top edge plus <paramref name="gap"/> units), for a
+    /// moment when what lies at the toast's usual place is what the player works with (the letters of the word panel).
+    /// </summary>
+    public void PlaceAbove(Node below, float gap)
+    {
+        if (viewRectTransform is not { } pill) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        below.GetWorldCorners(corners);
+        float top = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        var position = pill.Position;
+        pill.Position = position with { Y = top + (gap + pill.RectSize.Y / 2) / 100f };
     }
 
     public override void WillClose() => DialogManager.ForgetToast(this);

@@ -23,6 +23,13 @@ public sealed class SceneNavigator : Behaviour
 
     TransitionBase? currentTransition;
 
+    internal static void ResetForTests()
+    {
+        currentScene = null;
+        instance = null;
+        IsInTransition = false;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -111,8 +111,8 @@ public static class RoomValidator
                 Problem(root, "the room's root has no ItemsBag");
                 return;
             }
-            slots = bag.Slots.Count;
-            if (slots == 0) Problem(root, "ItemsBag.items lists no bag slots");
+            slots = bag.ItemSlots;
+            if (bag.Slots.Count == 0) Problem(root, "ItemsBag.items lists no bag slots");
             if (bag.Slots.Any(slot => slot == null)) Problem(root, "ItemsBag.items has an empty slot");
             if (bag.CluesTemplate == null) Problem(root, "ItemsBag.clues: no pop-up template");
         }
