@@ -1,7 +1,6 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
-using Latchwick.Engine.Tweening;
 using Latchwick.Game.Core;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -14,10 +13,6 @@ namespace Latchwick.Game.Flow.Dialogs;
 public sealed class Toast : DialogBase
 {
     public const float DefaultAutoDismissDuration = 1.5f;
-    const float StepSeconds = 0.15f;
-    static readonly Vector3 Seed = new(0.25f, 0.3f, 1f);
-    static readonly Vector3 Flat = new(1f, 0.3f, 1f);
-    static readonly Vector3 Gone = new(0.25f, 0.3f, 0f);
 
     [SerializeField] Text? toastText = null;
 
@@ -64,27 +59,10 @@ public sealed class Toast : DialogBase
     public override void DoOpenAction()
     {
         SoundHelper.Illegal();
-        if (canvasGroup != null) canvasGroup.Alpha = 0;
-        var panel = viewRectTransform;
-        if (panel != null) panel.LocalScale = Seed;
-        var sequence = Animation();
-        if (canvasGroup != null) sequence.Insert(0, FadeGroup(1, StepSeconds));
-        if (panel != null)
-        {
-            sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
-            sequence.Insert(StepSeconds, panel.ScaleTo(Vector3.One, StepSeconds));
-        }
+        PopOpen();
     }
 
-    public override void DoCloseAction()
-    {
-        var panel = viewRectTransform;
-        var sequence = Animation();
-        if (panel != null) sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
-        if (canvasGroup != null) sequence.Insert(StepSeconds, FadeGroup(0, StepSeconds));
-        if (panel != null) sequence.Insert(StepSeconds, panel.ScaleTo(Gone, StepSeconds));
-        sequence.InsertCallback(2 * StepSeconds, Dismissed);
-    }
+    public override void DoCloseAction() => PopClose(Dismissed);
 
     void Dismissed()
     {
