@@ -1,6 +1,6 @@
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Game;
 using Latchwick.Game.Launch;
