@@ -86,10 +86,15 @@ static class Drill
                 ? Expect(loaded, b with { FreeHints = b.FreeHints - 1, Revealed = loaded.Revealed }, loaded.Revealed.Length == b.Revealed.Length + 1, "a free hint")
                 : Expect(loaded, b with { Coins = b.Coins - amount, Revealed = loaded.Revealed }, loaded.Revealed.Length == b.Revealed.Length + 1, "a paid hint"),
             "LevelClear" => Expect(loaded, b with
-                {
-                    Coins = b.Coins + amount, Level = loaded.Level, MaxPassed = Math.Max(b.MaxPassed, b.Level), RecordOrder = loaded.Level,
-                    Pool = loaded.Pool, Revealed = loaded.Revealed, BombsUsed = 0,
-                }, loaded.Level == b.Level + 1 || loaded.Level == b.Level, "a level clear"),
+            {
+                Coins = b.Coins + amount,
+                Level = loaded.Level,
+                MaxPassed = Math.Max(b.MaxPassed, b.Level),
+                RecordOrder = loaded.Level,
+                Pool = loaded.Pool,
+                Revealed = loaded.Revealed,
+                BombsUsed = 0,
+            }, loaded.Level == b.Level + 1 || loaded.Level == b.Level, "a level clear"),
             _ => Expect(loaded, b with { Coins = b.Coins + amount }, true, "a coin credit"),
         };
     }

@@ -1,7 +1,7 @@
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
-using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Raylib.Art;
+using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Storage;
 using Latchwick.Engine.Video;
 using Latchwick.Game.Data;

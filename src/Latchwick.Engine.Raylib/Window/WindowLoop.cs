@@ -1,7 +1,7 @@
-using Latchwick.Engine.Storage;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
 using Latchwick.Engine.Raylib.Rendering;
+using Latchwick.Engine.Storage;
 
 namespace Latchwick.Engine.Raylib.Window;
 

@@ -54,18 +54,18 @@ static class NodeCloner
             case string:
                 return value;
             case Array array:
-            {
-                var element = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var element = array.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(element, array.Length);
+                    for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, map));
+                    return copy;
+                }
         }
         var type = value.GetType();
         if (type.IsClass && type.IsDefined(typeof(SerializableAttribute)) && type.GetConstructor(Type.EmptyTypes) != null)

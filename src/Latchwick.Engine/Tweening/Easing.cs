@@ -56,14 +56,14 @@ public static class Easing
                 if (t <= 0f || t >= 1f) return t <= 0f ? 0f : 1f;
                 return MathF.Pow(2f, -10f * t) * MathF.Sin((t - ElasticPeriod / 4f) * TwoPi / ElasticPeriod) + 1f;
             case Ease.InOutElastic:
-            {
-                if (t <= 0f || t >= 1f) return t <= 0f ? 0f : 1f;
-                // The in-out form stretches the period over both halves (0.3 x 1.5 of the duration).
-                const float p = ElasticPeriod * 1.5f;
-                float u = 2f * t - 1f;
-                float wave = MathF.Sin((u - p / 4f) * TwoPi / p);
-                return u < 0f ? -0.5f * MathF.Pow(2f, 10f * u) * wave : 0.5f * MathF.Pow(2f, -10f * u) * wave + 1f;
-            }
+                {
+                    if (t <= 0f || t >= 1f) return t <= 0f ? 0f : 1f;
+                    // The in-out form stretches the period over both halves (0.3 x 1.5 of the duration).
+                    const float p = ElasticPeriod * 1.5f;
+                    float u = 2f * t - 1f;
+                    float wave = MathF.Sin((u - p / 4f) * TwoPi / p);
+                    return u < 0f ? -0.5f * MathF.Pow(2f, 10f * u) * wave : 0.5f * MathF.Pow(2f, -10f * u) * wave + 1f;
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? 0.5f * (1f - OutBounce(1f - 2f * t)) : 0.5f * OutBounce(2f * t - 1f) + 0.5f;

@@ -52,7 +52,11 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
             new AddCoinsAnimateContext(from ?? "")
             {
-                Coins = coins, Callback = callback, SortingLayerName = sortingLayerName ?? "", IsShowText = showText, IsShowBg = showBg,
+                Coins = coins,
+                Callback = callback,
+                SortingLayerName = sortingLayerName ?? "",
+                IsShowText = showText,
+                IsShowBg = showBg,
             },
             DialogShowOption.STACK);
         return true;

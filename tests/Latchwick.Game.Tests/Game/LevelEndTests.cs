@@ -43,7 +43,7 @@ public sealed class LevelEndTests : GameSceneTest
         Assert.False(Blocked);
         Assert.Equal((2, 1), (GameData.CurrentLevel, GameData.MaxPassedLevel));
         Assert.Equal(2, CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName)!.LevelOrder);
-        Assert.Equal([[ "level_finish", name, "0@0" ]], LevelFinishReports);
+        Assert.Equal([["level_finish", name, "0@0"]], LevelFinishReports);
         Assert.Contains(Platform.CallsOf(nameof(IPlatformAPI.ReportEventByFireBase)),
             a => (string)a[0]! == "level_finish" && (string)a[1]! == $$"""{"level_name":"{{name}}","illegal":0,"use_hint_count":0}""");
 

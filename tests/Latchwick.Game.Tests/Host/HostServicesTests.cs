@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 

@@ -70,7 +70,13 @@ public record struct SkuInfo
     public static SkuInfo CreateOffer(string sku, float price, float oldPrice, int coins, int hints, int bombs, int off, int limitTime) =>
         new()
         {
-            Sku = sku, Price = price, OldPrice = oldPrice, Coins = coins, Hints = hints, Bombs = bombs, Off = off,
+            Sku = sku,
+            Price = price,
+            OldPrice = oldPrice,
+            Coins = coins,
+            Hints = hints,
+            Bombs = bombs,
+            Off = off,
             LimitTime = limitTime,
         };
 }

@@ -7,10 +7,10 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
-using Latchwick.Game.Ui.Rating;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Ui.ClueHints;
+using Latchwick.Game.Ui.Rating;
 
 namespace Latchwick.Game.Game.Room;
 
