@@ -10,8 +10,8 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Tools.CrashDrill;
 

@@ -6,8 +6,8 @@ using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game.Room;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.Room;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Desktop.Gallery;
 

@@ -8,9 +8,9 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Splash;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
-using Latchwick.Game.Game.Room;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Play;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Desktop.Gallery;
 

@@ -1,6 +1,6 @@
 using Latchwick.Engine;
 using Latchwick.Game.Data;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Desktop.Rooms;
 

@@ -8,12 +8,12 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
-using Latchwick.Game.Game.Room;
-using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Guide;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Platform.InHouse;
+using Latchwick.Game.Play.Room;
+using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Core;

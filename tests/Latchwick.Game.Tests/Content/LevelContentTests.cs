@@ -1,6 +1,6 @@
 using Latchwick.Engine.Prefabs;
 using Latchwick.Game.Data;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Content;

@@ -3,8 +3,8 @@ using System.Text;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Game.Data;
-using Latchwick.Game.Game.Room;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.Room;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.Content;
 

@@ -3,7 +3,7 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 using Latchwick.Game.Tests.Room;
 
 namespace Latchwick.Game.Tests.Content;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Ui;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 using Latchwick.Game.Tests.Room;
 using static Latchwick.Game.Tests.Desktop.ScreenPixels;
 

@@ -3,7 +3,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Game.Data;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Tests.WordEntry;
 using static Latchwick.Game.Tests.Desktop.ScreenPixels;
 

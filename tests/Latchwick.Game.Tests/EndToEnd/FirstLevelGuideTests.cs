@@ -2,8 +2,8 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Scenes;
-using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Guide;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 

@@ -3,9 +3,9 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game;
-using Latchwick.Game.Game.Room;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play;
+using Latchwick.Game.Play.Room;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 

@@ -5,8 +5,8 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game.Room;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.Room;
+using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Ui.LevelList;
 
 namespace Latchwick.Game.Tests.EndToEnd;

@@ -5,9 +5,9 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
-using Latchwick.Game.Game;
-using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Play;
+using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Game;

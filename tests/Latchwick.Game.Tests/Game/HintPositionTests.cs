@@ -1,4 +1,4 @@
-using Latchwick.Game.Game;
+using Latchwick.Game.Play;
 
 namespace Latchwick.Game.Tests.Game;
 

@@ -1,5 +1,5 @@
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.Game;
 

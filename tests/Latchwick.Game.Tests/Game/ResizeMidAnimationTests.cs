@@ -29,7 +29,7 @@ public sealed class ResizeMidAnimationTests : GameSceneTest
         var dog = Controller.LevelView!.Node.Find("DogPicture")!;
         Runner.Tap(dog);
         Runner.RunFor(0.5f);
-        var copy = dog.GetComponent<Latchwick.Game.Game.Room.TriggerElement>()!.target!;
+        var copy = dog.GetComponent<Latchwick.Game.Play.Room.TriggerElement>()!.target!;
         Assert.Equal(2.6f, copy.LocalScale.X, 2);
         Runner.Tap(copy);
         Runner.RunFor(0.5f);
@@ -120,12 +120,12 @@ public sealed class StoryItemResizeTests() : GameSceneTest(shippedLevels: true)
         var bone = FindBone();
         Runner.World.SetScreenSize(380, 1000);
         Runner.Frames(2);
-        Assert.NotNull(Room.GetComponentInChildren<Latchwick.Game.Game.Room.Clues>());
+        Assert.NotNull(Room.GetComponentInChildren<Latchwick.Game.Play.Room.Clues>());
 
         Runner.Tap(new Vector2(380 * x, 1000 * y));
         Runner.Frames(2);
 
-        Assert.Null(Room.GetComponentInChildren<Latchwick.Game.Game.Room.Clues>());
+        Assert.Null(Room.GetComponentInChildren<Latchwick.Game.Play.Room.Clues>());
         Runner.RunFor(Fly + 0.1f);
         AssertAt(Room.Find("Bag/Slot2")!, bone, "in the bag"); // the first slot after the bag itself
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.Game;
 
@@ -27,7 +27,7 @@ public sealed class WindowShapeTests : GameSceneTest
         var dog = Controller.LevelView!.Node.Find("DogPicture")!;
         Runner.Tap(dog);
         Runner.RunFor(0.5f);
-        var copy = dog.GetComponent<Latchwick.Game.Game.Room.TriggerElement>()!.target!;
+        var copy = dog.GetComponent<Latchwick.Game.Play.Room.TriggerElement>()!.target!;
         Assert.Equal(2.6f * 730f / 1080f, copy.LocalScale.X, 2);
         copy.GetWorldCorners(corners);
         Assert.True(corners[0].X >= -halfWidth && corners[2].X <= halfWidth, $"the zoomed dog spans {corners[0].X:0.00} to {corners[2].X:0.00}");

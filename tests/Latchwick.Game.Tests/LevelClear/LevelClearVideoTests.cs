@@ -8,7 +8,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
+using Latchwick.Game.Play;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Ui.LevelClear;
 

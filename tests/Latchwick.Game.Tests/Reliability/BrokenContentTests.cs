@@ -3,7 +3,7 @@ using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game;
+using Latchwick.Game.Play;
 using Latchwick.Game.Tests.EndToEnd;
 
 namespace Latchwick.Game.Tests.Reliability;

@@ -3,8 +3,8 @@ using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game.Room;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Game.Tests.Room;
 
@@ -124,7 +124,7 @@ public sealed class DoorTests : RoomTest
     }
 
     static Node? InputDevicePanelShown() =>
-        Latchwick.Game.Game.WordEntry.InputDevicePanel.Instance is { Node.ActiveInHierarchy: true } panel ? panel.Node : null;
+        Latchwick.Game.Play.WordEntry.InputDevicePanel.Instance is { Node.ActiveInHierarchy: true } panel ? panel.Node : null;
 }
 
 /// <summary>Runs the headless frames up to a time counted from a start, whole frames at a time.</summary>

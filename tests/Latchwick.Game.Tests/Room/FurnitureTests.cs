@@ -1,7 +1,7 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Animation;
 using Latchwick.Engine.Drawing;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Game.Tests.Room;
 

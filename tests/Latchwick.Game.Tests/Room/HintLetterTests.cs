@@ -1,6 +1,6 @@
 using System.Numerics;
 using Latchwick.Engine;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.Room;
 

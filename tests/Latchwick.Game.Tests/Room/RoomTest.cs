@@ -2,8 +2,8 @@ using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Layers;
-using Latchwick.Game.Game.Room;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Play.Room;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.Room;

@@ -1,6 +1,6 @@
 using Latchwick.Desktop.Rooms;
 using Latchwick.Engine;
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Game.Tests.Room;
 

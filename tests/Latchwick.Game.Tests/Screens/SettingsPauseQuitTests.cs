@@ -9,7 +9,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
-using Latchwick.Game.Game;
+using Latchwick.Game.Play;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Tests.Game;
 using Latchwick.Game.Ui.LevelList;

@@ -1,4 +1,4 @@
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
 

@@ -1,6 +1,6 @@
 using Latchwick.Engine;
 using Latchwick.Game.Core;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Tests.Economy;
 
 namespace Latchwick.Game.Tests.WordEntry;

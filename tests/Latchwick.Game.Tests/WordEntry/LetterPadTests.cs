@@ -1,7 +1,7 @@
 using System.Numerics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Economy;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
 

@@ -2,7 +2,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
 using Latchwick.Game.Flow.Dialogs;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
 

@@ -2,7 +2,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.WordEntry;
 

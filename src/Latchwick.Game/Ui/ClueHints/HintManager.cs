@@ -1,4 +1,4 @@
-using Latchwick.Game.Game.Room;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Game.Ui.ClueHints;
 

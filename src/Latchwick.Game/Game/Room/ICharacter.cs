@@ -1,7 +1,0 @@
-namespace Latchwick.Game.Game.Room;
-
-/// <summary>A room character that plays its animation when the room's own animation reaches its callback.</summary>
-public interface ICharacter
-{
-    void CharacterCallBack();
-}

@@ -1,9 +1,0 @@
-using Latchwick.Game.Flow;
-
-namespace Latchwick.Game.Game.Room;
-
-/// <summary>An enlarged copy that takes data from the copier that made it.</summary>
-public interface IReceiver
-{
-    void ReceiveData(DataSource source);
-}

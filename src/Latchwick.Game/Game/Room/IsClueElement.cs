@@ -1,6 +1,0 @@
-using Latchwick.Engine;
-
-namespace Latchwick.Game.Game.Room;
-
-/// <summary>Marks a special element whose taps count as clue taps in the player's behaviour record.</summary>
-public sealed class IsClueElement : Behaviour;

@@ -1,7 +1,0 @@
-namespace Latchwick.Game.Game.WordEntry;
-
-public enum WordState
-{
-    CORRECT_ANSWER = 0,
-    ILLEGAL_WORD = 1,
-}
