@@ -44,6 +44,7 @@ public static class Program
             return commandLine.Command switch
             {
                 LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
+                LaunchCommand.BenchSession => Bench.SessionProbe.Run(commandLine),
                 LaunchCommand.Validate => Rooms.ValidateCommand.Run(),
                 LaunchCommand.Gallery => Gallery.GalleryCommand.Run(commandLine.GalleryFolder!),
                 LaunchCommand.Install or LaunchCommand.Uninstall => Register(commandLine.Command == LaunchCommand.Install),

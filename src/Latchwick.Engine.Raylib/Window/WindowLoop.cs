@@ -18,12 +18,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     /// <summary>Runs until the window closes or the game quits.</summary>
     public void Run()
     {
-        while (!window.CloseRequested && !Application.QuitRequested)
-        {
-            if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
-            Step(window.FrameSeconds);
-        }
+        while (!window.CloseRequested && !Application.QuitRequested) Step();
         EndApplication();
+    }
+
+    /// <summary>One frame of the real loop: focus changes, real frame time, input, drawing.</summary>
+    public void Step()
+    {
+        if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
+        Step(window.FrameSeconds);
     }
 
     /// <summary>
