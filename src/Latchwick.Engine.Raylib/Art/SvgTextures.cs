@@ -97,18 +97,21 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
-    /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones.</summary>
-    public void Pump()
+    /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones; true when one was uploaded.</summary>
+    public bool Pump()
     {
         frame++;
+        var uploaded = false;
         while (finished.TryDequeue(out var done))
         {
             done.Entry.Pending.Remove(done.Bucket);
             if (done.Raster == null || done.Entry.Textures.ContainsKey(done.Bucket)) continue;
             done.Entry.Textures.Add(done.Bucket, TextureUpload.FromRaster(done.Raster));
             done.Entry.LastUsed[done.Bucket] = frame;
+            uploaded = true;
         }
         if (frame % 120 == 0) Evict();
+        return uploaded;
     }
 
     /// <summary>Kept out of <see cref="For"/> so the closure is only made when a raster is queued, not on every lookup.</summary>

@@ -39,14 +39,18 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
     /// <summary>True while atlases are being made in the background.</summary>
     public bool HasPending => pending.Count > 0;
 
-    /// <summary>Once a frame: uploads atlases finished in the background.</summary>
-    public void Pump()
+    /// <summary>Once a frame: uploads atlases finished in the background; true when one was.</summary>
+    public bool Pump()
     {
+        var uploaded = false;
         while (finished.TryDequeue(out var done))
         {
             pending.Remove(done.Key);
-            if (done.Bitmap != null && !atlases.ContainsKey(done.Key)) atlases.Add(done.Key, GlyphAtlas.Upload(done.Bitmap));
+            if (done.Bitmap == null || atlases.ContainsKey(done.Key)) continue;
+            atlases.Add(done.Key, GlyphAtlas.Upload(done.Bitmap));
+            uploaded = true;
         }
+        return uploaded;
     }
 
     GlyphBitmap Rasterise(int bucket, bool full) =>

@@ -13,6 +13,16 @@ namespace Latchwick.Engine.Raylib.Window;
 /// </summary>
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
 {
+    /// <summary>
+    /// A still screen is still drawn again this often: without a compositor, a window uncovered by another
+    /// shows garbage until it redraws, and the window system does not tell raylib when that happens.
+    /// </summary>
+    const double RefreshSeconds = 1;
+
+    readonly ShownFrame shown = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    double lastStep;
+    double lastDrawn = double.NegativeInfinity;
     bool shownFirstFrame;
 
     /// <summary>Runs until the window closes or the game quits.</summary>
@@ -22,11 +32,40 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         EndApplication();
     }
 
-    /// <summary>One frame of the real loop: focus changes, real frame time, input, drawing.</summary>
+    /// <summary>
+    /// One frame of the real loop: focus changes, the real frame time, input, the world's frame. The frame is
+    /// drawn only when it would look different from the one on screen (or new art arrived, or the window was
+    /// uncovered); an unchanged frame just waits for the next one, so a still screen costs next to nothing.
+    /// A minimised window draws nothing at all.
+    /// </summary>
     public void Step()
     {
-        if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
-        Step(window.FrameSeconds);
+        var now = clock.Elapsed.TotalSeconds;
+        var seconds = shownFirstFrame ? (float)(now - lastStep) : 1f / Math.Max(Application.TargetFrameRate, 1);
+        lastStep = now;
+        if (window.PollFocusChange() is { } focused)
+        {
+            world.RaiseApplicationPause(!focused);
+            shown.Forget();
+        }
+        var viewport = window.Viewport;
+        var newArt = Update(seconds, readInput: true, viewport);
+        if (window.Minimized)
+        {
+            shown.Forget();
+            window.Idle(now, clock.Elapsed.TotalSeconds);
+            return;
+        }
+        if (!newArt && now - lastDrawn < RefreshSeconds && !shown.Differs(world.DrawList, viewport))
+        {
+            window.Idle(now, clock.Elapsed.TotalSeconds);
+            return;
+        }
+        Draw(viewport);
+        shown.Remember(world.DrawList, viewport);
+        lastDrawn = now;
+        window.EndFrame();
+        if (!shownFirstFrame) LogFirstFrame();
     }
 
     /// <summary>
@@ -79,7 +118,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         }
     }
 
-    /// <summary>One whole frame of <paramref name="seconds"/>, shown on screen.</summary>
+    /// <summary>One whole frame of <paramref name="seconds"/> with input, drawn and shown on screen whether or not it changed.</summary>
     public void Step(float seconds)
     {
         Frame(seconds, readInput: true);
@@ -99,6 +138,13 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     void Frame(float seconds, bool readInput)
     {
         var viewport = window.Viewport;
+        Update(seconds, readInput, viewport);
+        Draw(viewport);
+    }
+
+    /// <summary>The world's frame, sound, and art finished in the background; true when new art arrived (the picture sharpens).</summary>
+    bool Update(float seconds, bool readInput, CanvasViewport viewport)
+    {
         world.MakeCurrent();
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         if (readInput) input.Feed(world.Input);
@@ -107,10 +153,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             input.FullscreenToggleRequested = false;
             window.ToggleFullscreen();
         }
+        if (window.BringToFrontIfAsked()) shown.Forget();
         world.Frame(seconds);
         (audio as RaylibAudio)?.Update();
-        renderer.Pictures.Svg.Pump();
-        renderer.Glyphs.Pump();
+        var pictures = renderer.Pictures.Svg.Pump();
+        return renderer.Glyphs.Pump() | pictures;
+    }
+
+    void Draw(CanvasViewport viewport)
+    {
         window.BeginFrame();
         renderer.Execute(world.DrawList, viewport);
     }
