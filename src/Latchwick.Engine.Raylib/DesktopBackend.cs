@@ -43,6 +43,7 @@ public sealed class DesktopBackend : IDisposable
     /// <param name="artCacheFolder">Where rasterised art is kept between runs, or null for none.</param>
     public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
     {
+        NativeHeap.LimitArenas();
         var warmUp = SvgArt.WarmUp();
         var window = GameWindow.Open(settings, Application.TargetFrameRate);
         var font = LoadFont(fontFile);

@@ -57,6 +57,11 @@ static class SessionProbe
         stage.RunFor(2f);
         Print("resident_after_ten_levels_mb", ResidentMegabytes("VmRSS:"));
         Print("peak_resident_mb", ResidentMegabytes("VmHWM:"));
+        Print("managed_heap_mb", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+        Print("glyph_atlases", backend.Glyphs.Held.Count);
+        Print("glyph_atlas_mb", backend.Glyphs.Held.Bytes / 1048576.0);
+        Print("art_textures", backend.Pictures.Svg.Held.Count);
+        Print("art_texture_mb", backend.Pictures.Svg.Held.Bytes / 1048576.0);
         Print("still_room_cpu_percent", StillCpuPercent(backend));
         return 0;
     }

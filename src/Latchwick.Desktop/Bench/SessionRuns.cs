@@ -21,6 +21,11 @@ static class SessionRuns
         ("next_room_longest_frame_ms", "rooms 2-10, longest frame of a switch (ms)"),
         ("resident_after_ten_levels_mb", "resident memory after ten rooms (MB)"),
         ("peak_resident_mb", "peak resident memory (MB)"),
+        ("managed_heap_mb", "  of which the managed heap (MB)"),
+        ("glyph_atlases", "  glyph atlases held"),
+        ("glyph_atlas_mb", "  their pixels (MB)"),
+        ("art_textures", "  art textures held"),
+        ("art_texture_mb", "  their pixels (MB)"),
         ("still_room_cpu_percent", "CPU on a still room, all threads (% of a core)"),
     ];
 

@@ -109,6 +109,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     /// <summary>Lets art still being rasterised for the sizes drawn finish, so the picture shows its final sharpness.</summary>
     void AwaitBackgroundArt()
     {
+        renderer.Glyphs.SettleNow();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while ((renderer.Glyphs.HasPending || renderer.Pictures.Svg.HasPending) && DateTime.UtcNow < deadline)
         {
