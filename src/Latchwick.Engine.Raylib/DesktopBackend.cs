@@ -5,6 +5,7 @@ using Latchwick.Engine.Raylib.Input;
 using Latchwick.Engine.Raylib.Rendering;
 using Latchwick.Engine.Raylib.Text;
 using Latchwick.Engine.Raylib.Window;
+using Latchwick.Engine.Video;
 
 namespace Latchwick.Engine.Raylib;
 
@@ -51,6 +52,7 @@ public sealed class DesktopBackend : IDisposable
         var pictures = new PictureTextures(new SvgTextures(artCacheFolder == null ? null : new RasterDiskCache(artCacheFolder)));
         var audio = RaylibAudio.Open();
         AudioOutput.Device = audio;
+        VideoDecoding.Decoder = new SkiaVideoDecoder();
         var viewport = window.Viewport;
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         return new DesktopBackend(world, window, font, pictures, audio, warmUp);

@@ -47,6 +47,7 @@ sealed class CheckoutOverlay : Behaviour
         price.Value = priceText;
         panel.SetAsLastSibling();
         panel.SetActive(true);
+        HostUi.CoverGame(panel, true);
     }
 
     /// <summary>Answers as the Cancel button does.</summary>
@@ -56,6 +57,7 @@ sealed class CheckoutOverlay : Behaviour
     {
         bought = cancelled = null;
         panel.SetActive(false);
+        HostUi.CoverGame(panel, false);
         answer?.Invoke();
     }
 }

@@ -61,6 +61,7 @@ sealed class DemoAdOverlay : Behaviour
         ShowCountdown();
         panel.SetAsLastSibling();
         panel.SetActive(true);
+        HostUi.CoverGame(panel, true);
     }
 
     protected override void Update()
@@ -98,6 +99,7 @@ sealed class DemoAdOverlay : Behaviour
         var done = closed;
         clicked = closed = null;
         panel.SetActive(false);
+        HostUi.CoverGame(panel, false);
         done?.Invoke();
     }
 }

@@ -10,8 +10,8 @@ namespace Latchwick.Desktop.Host;
 /// <summary>
 /// The application's host side on the desktop: it serves the host classes and methods the game calls and posts
 /// the host's answers to the game's receivers, a frame or more later, on the main thread. What the desktop
-/// cannot serve (other installed apps) stays out of its tables, so the game gives its answers for a missing host
-/// there. Help pages come from the game's own text (assets/Host/help.json) on a card of the host.
+/// cannot serve stays out of its tables, so the game gives its answers for a missing host there. Help pages come
+/// from the game's own text (assets/Host/help.json) on a card of the host.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
 {
@@ -46,6 +46,7 @@ public sealed class DesktopHost : IHostBridge
         Ads = new DemoAds(options.AdsEnabled, Scheduler, Post, Overlay.Ad);
         Checkout = new Checkout(StoreCatalogue.Load(options.AssetsDirectory), Post, Overlay.Checkout);
         GiftCodes = new GiftCodeDesk(options, State, Scheduler, Post);
+        Offers = new OfferDesk(options, Overlay.Toast);
         Help = HelpPages.Load(options.AssetsDirectory);
         Overlay.Runner.Attach(this);
         BuildClasses(clock);
@@ -64,6 +65,7 @@ public sealed class DesktopHost : IHostBridge
     internal DemoAds Ads { get; }
     internal Checkout Checkout { get; }
     internal GiftCodeDesk GiftCodes { get; }
+    internal OfferDesk Offers { get; }
     internal HelpPages Help { get; }
 
     public IHostClass? BindClass(string className) => classes.GetValueOrDefault(className);
@@ -156,6 +158,8 @@ public sealed class DesktopHost : IHostBridge
             .On("hideAndroidSplash", _ => { }));
 
         Add(new HostClass(HostClassNames.Utility)
+            .On("isAppInstalled", a => Offers.IsAppInstalled(Text(a, 0)))
+            .On("openInMarketWithUrl", a => Offers.OpenInMarket(Text(a, 0)))
             .On("trackTrVideoAdClickLog", a => Analytics.Append("promotion_click",
                 ("app_id", Text(a, 0)), ("package", Text(a, 1)), ("category", Text(a, 2)), ("ad_id", Text(a, 3)))));
 
@@ -174,6 +178,7 @@ public sealed class DesktopHost : IHostBridge
             .On("isAdLoaded", a => Ads.IsLoaded(Number(a, 0)))
             .On("isAdLoadedWhenShow", a => Ads.IsLoaded(Number(a, 0)))
             .On("isLoadAdOnVideoClose", a => DemoAds.IsRewarded(Number(a, 0)))
+            .On("getTransferFlowAds", _ => Offers.TransferFlowAds())
             .On("logMsg", a => Log.Info(Text(a, 0))));
 
         Add(new HostClass(HostClassNames.NotificationManager)

@@ -24,6 +24,9 @@ public sealed record DesktopHostOptions
     /// <summary>Puts text on the system clipboard; null where there is no clipboard (headless runs).</summary>
     public Action<string>? Clipboard { get; init; }
 
+    /// <summary>Opens a web link outside the game and says whether it could; null is the system's opener.</summary>
+    public Func<string, bool>? OpenUrl { get; init; }
+
     /// <summary>The version shown to the player.</summary>
     public string VersionName { get; init; } = GameVersion.Current;
 

@@ -1,7 +1,9 @@
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
+using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Storage;
+using Latchwick.Engine.Video;
 using Latchwick.Game.Data;
 using Latchwick.Game.Platform;
 
@@ -25,6 +27,8 @@ public static class GameStart
     {
         world.MakeCurrent();
         world.Input.Navigator.RingSprite = Resources.Load<Sprite>(FocusRingArt);
+        // Clips decode without a window too, so a headless run plays the floating ad as the window does.
+        VideoDecoding.Decoder ??= new SkiaVideoDecoder();
         var host = DesktopHost.Start(world, hostOptions);
         PlatformHost.Bridge = host;
         SceneManager.LoadScene(FirstScene);

@@ -62,12 +62,31 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
     {
         switch (picture.BackendData)
         {
+            case LiveTexture live when live.Owner == this: return Refresh(picture, live);
             case DecodedTexture bitmap when bitmap.Owner == this: return bitmap.Texture;
             case Unusable: return null;
+        }
+        if (picture.Pixels is { } pixels)
+        {
+            var made = new LiveTexture(this, TextureUpload.FromRaster(new Raster(picture.Width, picture.Height, pixels)), picture.Revision);
+            decoded.Add(made.Texture);
+            picture.BackendData = made;
+            return made.Texture;
         }
         var texture = Decode(picture.Encoded, $"a {picture.Width}x{picture.Height} image");
         picture.BackendData = texture is { } t ? new DecodedTexture(this, t) : Unusable.Instance;
         return texture;
+    }
+
+    /// <summary>Live pixels that changed since their last upload go to the GPU again (into the same texture).</summary>
+    static Texture2D Refresh(Texture picture, LiveTexture live)
+    {
+        if (live.Revision != picture.Revision)
+        {
+            TextureUpload.Update(live.Texture, picture.Pixels!);
+            live.Revision = picture.Revision;
+        }
+        return live.Texture;
     }
 
     Texture2D? Decode(byte[] encoded, string name)
@@ -92,6 +111,13 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
 
     /// <summary>GPU textures die with the window that made them; a later window decodes again.</summary>
     sealed record DecodedTexture(PictureTextures Owner, Texture2D Texture);
+
+    sealed class LiveTexture(PictureTextures owner, Texture2D texture, int revision)
+    {
+        public PictureTextures Owner { get; } = owner;
+        public Texture2D Texture { get; } = texture;
+        public int Revision { get; set; } = revision;
+    }
 
     sealed class Unusable
     {

@@ -23,4 +23,10 @@ public static unsafe class TextureUpload
             return texture;
         }
     }
+
+    /// <summary>Replaces the pixels of a texture made by <see cref="FromRaster"/> with as many new ones.</summary>
+    public static void Update(Texture2D texture, byte[] pixels)
+    {
+        fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTexture(texture, data);
+    }
 }

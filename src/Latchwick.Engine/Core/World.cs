@@ -23,6 +23,7 @@ public sealed class World
     readonly List<Behaviour> pendingStart = [];
     readonly List<object> pendingDestroy = [];
     readonly ConcurrentQueue<(string Receiver, string Method, string Argument)> posted = new();
+    readonly ConcurrentQueue<Action> postedActions = new();
     readonly Dictionary<Behaviour, int> enabledSlots = new(ReferenceEqualityComparer.Instance);
     int holes;
 
@@ -245,8 +246,21 @@ public sealed class World
     /// </summary>
     public void PostMessage(string receiver, string method, string argument) => posted.Enqueue((receiver, method, argument));
 
+    /// <summary>
+    /// Queues work for the world's thread (the end of a background download, say); it runs at the start of a later
+    /// frame, with the posted messages. Safe to call from any thread.
+    /// </summary>
+    public void Post(Action action) => postedActions.Enqueue(action);
+
     void DeliverPostedMessages()
     {
+        int actions = postedActions.Count;
+        for (int i = 0; i < actions && postedActions.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception e) { Log.Error($"posted work failed: {e}"); }
+        }
+
         int count = posted.Count; // messages posted while delivering wait for the next frame
         for (int i = 0; i < count && posted.TryDequeue(out var m); i++)
         {

@@ -221,7 +221,10 @@ public sealed class FocusNavigator
     /// </summary>
     public Node? Preferred { get; set; }
 
-    /// <summary>Focuses <see cref="Preferred"/>, else the control drawn nearest the top of the screen's layers; -1 when there is none.</summary>
+    /// <summary>
+    /// Focuses <see cref="Preferred"/>, else the first control of the part of the screen drawn nearest the top; -1
+    /// when there is none.
+    /// </summary>
     int TopMost()
     {
         int best = IndexOf(Preferred);
@@ -232,10 +235,27 @@ public sealed class FocusNavigator
         }
         foreach (var i in reading)
             if (best < 0 || candidates[i].DrawIndex > candidates[best].DrawIndex) best = i;
-        if (best >= 0) (focused, chosen) = (candidates[best].Node, false);
+        if (best < 0) return -1;
+        // Not the last control drawn (a dialog's bottom button, say) but the first one in reading order of the
+        // part of the screen it belongs to: the dialog, the HUD, the layer of zoomed copies.
+        var layer = LayerOf(candidates[best].Node);
+        foreach (var i in reading)
+        {
+            if (!candidates[i].Node.IsChildOf(layer)) continue;
+            best = i;
+            break;
+        }
+        (focused, chosen) = (candidates[best].Node, false);
         return best;
     }
 
+    /// <summary>The part of the screen a node belongs to: its root's child that holds it (the root, for a root).</summary>
+    static Node LayerOf(Node node)
+    {
+        var layer = node;
+        while (layer.Parent is { Parent: not null } parent) layer = parent;
+        return layer;
+    }
 
     void MoveTo(int index)
     {
@@ -341,7 +361,7 @@ public sealed class FocusNavigator
         return new LayoutRect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
-    /// <summary>The nearest node at or above <paramref name="node"/> that takes a tap now.</summary>
+    /// <summary>The nearest node at or above <paramref name="node"/> that takes a tap (or, a control, a press) now.</summary>
     static Node? ClickHandlerOf(Node? node)
     {
         for (var n = node; n != null; n = n.Parent)
@@ -349,10 +369,20 @@ public sealed class FocusNavigator
             var components = n.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is not IPointerClickHandler || !components[i].IsActiveAndEnabled) continue;
+                if (components[i] is not (IPointerClickHandler or Selectable) || !components[i].IsActiveAndEnabled) continue;
                 return components[i] is Selectable s && !s.IsInteractable() ? null : n;
             }
         }
+        return null;
+    }
+
+    /// <summary>The focused control's own use of a key (a slider steps with the arrows), if it has one.</summary>
+    internal IKeyboardControl? FocusedControl()
+    {
+        if (!RingVisible || focused == null) return null;
+        var components = focused.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IKeyboardControl control && components[i].IsActiveAndEnabled) return control;
         return null;
     }
 }

@@ -240,6 +240,13 @@ public sealed class InputSystem
     /// </summary>
     bool TakenByFocus(Key key, bool shift)
     {
+        if (key != Key.Tab && Navigator.FocusedControl() is { } control && control.OnFocusKey(key))
+        {
+            // A key on a control is a whole gesture, as a press that is let go: what listens for the lift hears it.
+            var node = ((Behaviour)control).Node;
+            Send<IPointerUpHandler>(node, static (h, d) => h.OnPointerUp(d));
+            return true;
+        }
         switch (key)
         {
             case Key.Tab:

@@ -57,3 +57,12 @@ public interface IDragHandler
 
 /// <summary>The mouse wheel turned over the node.</summary>
 public interface IScrollHandler { void OnScroll(PointerEventData data); }
+
+/// <summary>
+/// A control with a use of its own for the keys that otherwise move the focus ring or tap: while the ring is on it,
+/// it is offered the arrows, Enter and Space first, and what it takes goes no further.
+/// </summary>
+public interface IKeyboardControl
+{
+    bool OnFocusKey(Key key);
+}

@@ -7,8 +7,14 @@ namespace Latchwick.Engine.Ui;
 /// node's rectangle from left (min) to right (max). The fill rectangle's right anchor and the handle's
 /// anchors follow the value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : Selectable, IDragHandler, IKeyboardControl
 {
+    /// <summary>Steps a key moves a slider that is not in whole numbers and sets no step: a tenth of the range.</summary>
+    const float KeyStepShare = 0.1f;
+
+    /// <summary>How far one arrow key moves the value; 0 for the default (one in whole numbers, else a tenth of the range).</summary>
+    [SerializeField] float keyStep;
+
     [SerializeField] float minValue;
     [SerializeField] float maxValue = 1f;
     [SerializeField] float value;
@@ -20,6 +26,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, true); } }
     public float MaxValue { get => maxValue; set { maxValue = value; Set(this.value, true); } }
+    public float KeyStep { get => keyStep; set => keyStep = value; }
     public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Set(this.value, true); } }
     public Node? FillRect { get => fillRect; set { fillRect = value; ShowValue(); } }
     public Node? HandleRect { get => handleRect; set { handleRect = value; ShowValue(); } }
@@ -77,6 +84,24 @@ public sealed class Slider : Selectable, IDragHandler
     {
         base.OnPointerDown(data);
         FollowPointer(data);
+    }
+
+    /// <summary>
+    /// With the keyboard's focus on it, Left and Down lower the value a step (<c>keyStep</c>; by default one in whole
+    /// numbers, else a tenth of the range), Right and Up raise it; Enter and Space leave it as it is, where a tap in its middle would move it.
+    /// </summary>
+    public bool OnFocusKey(Key key)
+    {
+        if (!IsInteractable()) return false;
+        float step = keyStep > 0 ? keyStep : wholeNumbers ? 1f : KeyStepShare * MathF.Abs(maxValue - minValue);
+        if (maxValue < minValue) step = -step;
+        switch (key)
+        {
+            case Key.Left or Key.Down: Value -= step; return true;
+            case Key.Right or Key.Up: Value += step; return true;
+            case Key.Enter or Key.Space: return true;
+            default: return false;
+        }
     }
 
     public void OnBeginDrag(PointerEventData data) => FollowPointer(data);

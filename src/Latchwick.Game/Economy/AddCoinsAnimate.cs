@@ -47,16 +47,22 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     /// <summary>Coins still to be credited.</summary>
     public int WillAddAmount => willAddAmount;
 
-    public static void AddCoins(int coins, Action? callback, string? sortingLayerName, string? from) =>
+    /// <summary>Flies <paramref name="coins"/> in; false when the animation cannot open, and then nothing is credited.</summary>
+    public static bool AddCoins(int coins, Action? callback, string? sortingLayerName, string? from) =>
         AddCoins(coins, false, false, callback, sortingLayerName, from);
 
-    public static void AddCoins(int coins, bool showText, bool showBg, Action? callback, string? sortingLayerName, string? from) =>
+    /// <inheritdoc cref="AddCoins(int, Action?, string?, string?)"/>
+    public static bool AddCoins(int coins, bool showText, bool showBg, Action? callback, string? sortingLayerName, string? from)
+    {
+        if (!DialogManager.HasLayout(DialogType.AddCoinsAnimate)) return false;
         DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
             new AddCoinsAnimateContext(from ?? "")
             {
                 Coins = coins, Callback = callback, SortingLayerName = sortingLayerName ?? "", IsShowText = showText, IsShowBg = showBg,
             },
             DialogShowOption.STACK);
+        return true;
+    }
 
     /// <summary>Shows <paramref name="coins"/> that were credited already flying in, with the same timing, crediting nothing.</summary>
     public static void ShowCredited(int coins, Action? callback) =>

@@ -21,7 +21,6 @@ namespace Latchwick.Game.Game;
 /// </summary>
 public sealed class GameHUD : Behaviour
 {
-    const string FreeCoinExplanationKey = "is_clue_free_coin_show";
     const string NoClueToast = "Can not find available clue.";
     const string AdsNotReadyToast = "Ads Not Ready!";
 
@@ -39,6 +38,9 @@ public sealed class GameHUD : Behaviour
     [SerializeField] Node? specialOfferEntry = null;
 
     bool isFreeCoinRewarded;
+
+    /// <summary>The free-coins explanation is open: when it goes, the button shows again whether the video is ready.</summary>
+    bool isFreeCoinExplained;
     LevelProgressInfo? currentProgressInfo;
     int currentLevelOrder;
 
@@ -60,6 +62,7 @@ public sealed class GameHUD : Behaviour
         Bus.AddEventListener(AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded), this, false);
         Bus.AddEventListener(AppEventType.FreeHintClosed, nameof(OnFreeHintClosed), this, false);
         Bus.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     public void Dispose()
@@ -76,6 +79,7 @@ public sealed class GameHUD : Behaviour
         Bus.RemoveEventListener(AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded), this, false);
         Bus.RemoveEventListener(AppEventType.FreeHintClosed, nameof(OnFreeHintClosed), this, false);
         Bus.RemoveEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
         currentProgressInfo = null;
     }
 
@@ -222,10 +226,10 @@ public sealed class GameHUD : Behaviour
     void OnFreeHintClicked()
     {
         SoundHelper.Button();
-        if (CPlayerPrefs.GetBool(FreeCoinExplanationKey, true))
+        if (CPlayerPrefs.GetBool(FreeCoinsDialog.ShowExplanationKey, true) && ShowFreeCoinsExplanation())
         {
-            DialogManager.ShowDialog(DialogType.FreeCoinsDialog, new DialogContext("game"), DialogShowOption.STACK);
             isFreeCoinRewarded = false;
+            isFreeCoinExplained = true;
         }
         else if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
         {
@@ -242,6 +246,24 @@ public sealed class GameHUD : Behaviour
             Reg.PlatformAPI?.ShowToast(AdsNotReadyToast);
         }
         freeHintButton?.SetInteractable(false);
+    }
+
+    /// <summary>Opens the explanation of the free-coins video; false when it cannot open, and then the video plays at once.</summary>
+    static bool ShowFreeCoinsExplanation()
+    {
+        DialogManager.ShowDialog(DialogType.FreeCoinsDialog, new DialogContext("game"), DialogShowOption.STACK);
+        return DialogManager.IsDialogShowing(DialogType.FreeCoinsDialog);
+    }
+
+    /// <summary>
+    /// The explanation went without playing the video (or the video is on and loads afresh): either way the button
+    /// asks the video again instead of staying grey for the rest of the level.
+    /// </summary>
+    void OnDialogCleared(AppEvent evt)
+    {
+        if (!isFreeCoinExplained) return;
+        isFreeCoinExplained = false;
+        TryShowFreeButton();
     }
 
     void OnFeedbackClicked()

@@ -14,6 +14,9 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Guide;
+using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelClear;
 
 namespace Latchwick.Game.Game;
@@ -33,20 +36,28 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     /// <summary>From the clear being recorded to the level-clear dialog.</summary>
     internal const float LevelClearDelay = 0.4f;
 
+    const int InterstitialViewId = 2;
+
     [SerializeField] Node? levelViewContainer = null;
     [SerializeField] GameHUD? gameHUD = null;
     [SerializeField] HintAnim? hintAnimPrefab = null;
     [SerializeField] BlockLayer? blockLayer = null;
+    [SerializeField] OperationGuide? operationGuide = null;
 
     LevelView? levelView;
     int currentLevelOrder;
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+    FloatVideoAd? floatVideoAd;
+    InHouseAdLargeImg? inHouseAdLargeImg;
     Routine? offerStep;
 
     /// <summary>From a level's start to its special offer, when one is due.</summary>
     internal const float OfferDelay = 0.5f;
+
+    /// <summary>The clear of the level in play is on record: a later <c>GameOver</c> (the guide's own) records nothing twice.</summary>
+    bool clearRecorded;
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
@@ -57,9 +68,13 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         base.Initialize(context);
         gameHUD?.Initialize();
+        operationGuide?.Init();
         RegEvents();
         EnterLevel();
+        GuideManager.TriggerGuide();
     }
+
+    internal OperationGuide? OperationGuide => operationGuide;
 
     public override void Dispose()
     {
@@ -73,6 +88,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         }
         if (AnimLayer.Instance != null) AnimLayer.Instance.CurrentElement = null;
         gameHUD?.Dispose();
+        operationGuide?.Dispose();
         blockLayer?.Show();
         base.Dispose();
     }
@@ -81,6 +97,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     public override void OnEscape()
     {
         if (blockLayer != null && blockLayer.Node.ActiveSelf) return;
+        // While a guide dims the room (the first knock, a clue it waits on) the key is ignored rather than leaving the level.
+        if (MaskLayer.Instance is { Node.ActiveSelf: true }) return;
         // A clue shown enlarged is the topmost thing unless a dialog covers it: the key sends it back first.
         if (!SceneNavigator.IsInTransition && !DialogManager.IsDialogShowing() && AnimLayer.Instance?.TakeBackKey() == true) return;
         base.OnEscape();
@@ -108,7 +126,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.AddEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.AddEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.AddEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.AddEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     void RemoveEvents()
@@ -120,7 +139,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         Bus.RemoveEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
         Bus.RemoveEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
         Bus.RemoveEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.RemoveEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
     }
 
     /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
@@ -157,8 +177,33 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
+        clearRecorded = false;
+        if (operationGuide != null)
+        {
+            operationGuide.SetData(currentProgressInfo);
+            operationGuide.IsActive = true;
+        }
         blockLayer?.Hide();
+        PrepareAds();
         PrepareOffer();
+    }
+
+    /// <summary>
+    /// The offers of the level-clear screen: the floating clip unless an interstitial is due and ready after this
+    /// level, and on the last level the large picture, fetched while the level is played.
+    /// </summary>
+    void PrepareAds()
+    {
+        if (floatVideoAd != null) Node.Destroy(floatVideoAd.Node);
+        floatVideoAd = null;
+        if (!(UserStrategy.ShouldShowInterstialAd(GameData.CurrentLevel) && AppInterstialAd.isAdLoadedWhenShow(InterstitialViewId)))
+            floatVideoAd = FloatVideoAd.createObject(Node)?.GetComponent<FloatVideoAd>();
+        inHouseAdLargeImg = null;
+        if (UserStrategy.IsShowInHouseAdInFinal())
+        {
+            inHouseAdLargeImg = new InHouseAdLargeImg();
+            inHouseAdLargeImg.preload();
+        }
     }
 
     /// <summary>A special offer may start with the level, unless the room asks for a rating now.</summary>
@@ -181,13 +226,25 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     static Node? LoadRoom(int levelId) =>
         Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
 
-    /// <summary>The first run's knock on the door dims the room; once the knock is over the room is the player's again.</summary>
-    void OnGuideDoorAnimFinish(AppEvent evt) => MaskLayer.Instance?.Hide();
+    void OnGameWillFinish(AppEvent evt)
+    {
+        blockLayer?.Show();
+        if (operationGuide != null) operationGuide.IsActive = false;
+    }
 
-    void OnGameWillFinish(AppEvent evt) => blockLayer?.Show();
+    void OnDialogOpened(AppEvent<DialogType> evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = true;
+    }
+
+    void OnDialogCleared(AppEvent evt)
+    {
+        if (operationGuide != null) operationGuide.Paused = false;
+    }
 
     void OnGameOver(AppEvent evt)
     {
+        if (clearRecorded) return;
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
         CancelPendingStep();
@@ -199,7 +256,11 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     {
         levelView?.OnGameOver();
 
+        // The first level is cleared only once its guides are done: the last of them raises GameOver again.
+        if (currentLevelOrder == 1 && !MiniStoryPrefs.AllGuidesCompleted) return;
+
         var order = currentLevelOrder;
+        clearRecorded = true;
         // A first clear's coins are credited together with the clear and reach the disk in the same save: the
         // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
         // them nor pays them twice.
@@ -221,7 +282,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
         blockLayer?.Hide();
 
-        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed);
+        var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed,
+            floatVideoAd, inHouseAdLargeImg);
         pendingStep = Timer.Schedule(LevelClearDelay,
             () => DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK), this);
     }

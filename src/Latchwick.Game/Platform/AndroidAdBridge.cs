@@ -23,10 +23,11 @@ public sealed class AndroidAdBridge : Behaviour
     public static AndroidAdBridge? Instance { get; private set; }
 
     /// <summary>
-    /// Opens the welcome-back coin pop-up with the given coins; set by the dialog layer, which owns the pop-up.
-    /// Until it is set there is nothing to offer the reward with, so a wake-up offers nothing.
+    /// Opens the welcome-back coin pop-up with the given coins and answers whether it opened; set at start-up by the
+    /// clue hints, which own the pop-up. Until it is set there is nothing to offer the reward with, so a wake-up
+    /// offers nothing.
     /// </summary>
-    public static Action<int>? OpenWelcomeBackReward { get; set; }
+    public static Func<int, bool>? OpenWelcomeBackReward { get; set; }
 
     protected override void Awake()
     {
@@ -90,8 +91,8 @@ public sealed class AndroidAdBridge : Behaviour
     void OnInstantWakeInvoke()
     {
         if (Reg.isWelcomRewardClaimed || OpenWelcomeBackReward == null || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
-        OpenWelcomeBackReward(WelcomeBackCoins);
-        Reg.isWelcomRewardClaimed = true;
+        // A pop-up that could not open has offered nothing: the reward stays to be offered later in the run.
+        if (OpenWelcomeBackReward(WelcomeBackCoins)) Reg.isWelcomRewardClaimed = true;
     }
 
     static void Run(Dictionary<int, Action> callbacks, string viewId)

@@ -133,7 +133,7 @@ public class ControlTests
         Assert.Equal(Screen(0, 0), Input.PointerPosition);
     }
 
-    sealed class UpCounter : Behaviour, IPointerUpHandler
+    internal sealed class UpCounter : Behaviour, IPointerUpHandler
     {
         public int Count;
         public void OnPointerUp(PointerEventData data) => Count++;

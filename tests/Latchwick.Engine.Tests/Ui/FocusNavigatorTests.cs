@@ -125,11 +125,13 @@ public class FocusNavigatorTests
         dialog.SizeDelta = Vector2.Zero;
         dialog.Box("shade", 0, 0, 1080, 1920).AddImage();
         AddButton(dialog, "ok", 0, -300);
+        AddButton(dialog, "later", 0, -500);
         runner.Frame();
-        Assert.Equal("ok", FocusedName);                           // the room is covered: the ring goes into the dialog
+        Assert.Equal("ok", FocusedName);                           // the room is covered: the ring goes to the dialog's first control
 
         // The dialog goes, but its shade lingers a moment as it fades: the ring waits for its control, not the next one.
         Node.DestroyImmediate(dialog.Find("ok")!);
+        Node.DestroyImmediate(dialog.Find("later")!);
         runner.Frame();
         Assert.Null(FocusedName);
         Node.DestroyImmediate(dialog);
@@ -173,5 +175,30 @@ public class FocusNavigatorTests
             (minX, minY, maxX, maxY) = (MathF.Min(minX, r.X), MathF.Min(minY, r.Y), MathF.Max(maxX, r.XMax), MathF.Max(maxY, r.YMax));
         }
         return new LayoutRect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    [Fact]
+    public void A_focused_slider_steps_with_the_arrows_and_each_step_is_a_whole_press()
+    {
+        AddButton(root, "above", 0, 500);
+        var node = root.Box("slider", 0, 0, 500, 60);
+        node.AddImage();
+        var slider = node.AddComponent<Slider>();
+        slider.KeyStep = 0.2f;
+        var ups = node.AddComponent<ControlTests.UpCounter>();
+        runner.Frame();
+        runner.PressKey(Key.Tab);
+        runner.PressKey(Key.Tab);
+        Assert.Equal("slider", FocusedName);
+
+        runner.PressKey(Key.Right);
+        runner.PressKey(Key.Right);
+        runner.PressKey(Key.Enter);                                // no tap in its middle
+        runner.PressKey(Key.Left);
+        Assert.Equal(0.2f, slider.Value, 3);
+        Assert.Equal(4, ups.Count);
+        Assert.Equal("slider", FocusedName);                       // the arrows stayed with the slider
+        runner.PressKey(Key.Tab);
+        Assert.Equal("above", FocusedName);
     }
 }

@@ -4,6 +4,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Data;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 
@@ -42,6 +43,7 @@ public abstract class GameStateTest : IDisposable
         CurrencyManager.ResetForTests();
         UserStrategy.ResetForTests();
         UserBehaviour.ResetForTests();
+        GuideManager.ResetForTests();
         IapStrategy.ResetForTests();
     }
 

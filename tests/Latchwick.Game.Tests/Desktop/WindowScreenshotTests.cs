@@ -1,5 +1,6 @@
 using System.Numerics;
 using Latchwick.Desktop.Demo;
+using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Art;
@@ -40,8 +41,11 @@ public sealed class WindowScreenshotTests : IDisposable
     void AssertHomeScreenshot(Func<IEnumerable<string>, (int ExitCode, string Output)> runGame)
     {
         var shot = Path.Combine(folder, "shot.png");
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        // Today's welcome reward was already offered, so no pop-up covers home.
+        HostState.Load(data).TakeWelcomeRewardFor(DateOnly.FromDateTime(DateTime.Now));
         // 300 frames of 1/60 s: the splash has faded out and the home screen is in.
-        var (exitCode, output) = runGame(["--screenshot", shot, "--frames", "300", "--window", "540x960", "--data-dir", Path.Combine(folder, "data")]);
+        var (exitCode, output) = runGame(["--screenshot", shot, "--frames", "300", "--window", "540x960", "--data-dir", data]);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         var raster = Raster.Decode(File.ReadAllBytes(shot));

@@ -18,6 +18,7 @@ using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
 using Latchwick.Game.Ui.LevelClear;
@@ -44,13 +45,33 @@ public abstract class GameRun : GameStateTest
     /// <summary>The assets the run reads; a test may point it at a folder of its own before the run starts.</summary>
     protected virtual string? AssetsRoot => null;
 
-    /// <summary>The test group the host reports, which picks the chapter table.</summary>
+    /// <summary>The link the game is started with, as a command-line argument; read when the run (re)starts.</summary>
+    protected virtual string? LaunchLink => null;
+
+    /// <summary>
+    /// Whether the run is a new player's, taught the first level by the guides. Otherwise the data folder is an
+    /// install that was launched before, which the guides leave alone. Read when the run starts.
+    /// </summary>
+    protected virtual bool Guided => false;
+
+    /// <summary>
+    /// Whether the host still has today's welcome reward to offer, so home opens its pop-up. Otherwise it was offered
+    /// earlier today and home shows as a returning player finds it. Read when the run starts.
+    /// </summary>
+    protected virtual bool WelcomeRewardDue => false;
+
+    /// <summary>The test group the host reports, which picks the chapter table; read when the run starts.</summary>
     protected virtual string TestGroup => "A";
 
     /// <summary>Whether the host's demo ads load; read when the run (re)starts.</summary>
     protected bool AdsEnabled { get; set; }
 
     IDisposable? assets;
+
+    /// <summary>The web links the game asked the host to open, in order.</summary>
+    protected List<string> OpenedLinks { get; } = [];
+
+    const string LaunchCountKey = "us_launch_count";
 
     void Start()
     {
@@ -61,10 +82,15 @@ public abstract class GameRun : GameStateTest
         CoinCanvas.ResetForTests();
         SceneNavigator.ChangeScene(null);
         SceneNavigator.IsInTransition = false;
+        if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
+        if (!WelcomeRewardDue) HostState.Load(DataFolder).TakeWelcomeRewardFor(DateOnly.FromDateTime(DateTime.Now));
         GameStart.Start(Runner.World, new DesktopHostOptions
         {
             DataDirectory = DataFolder,
             AdsEnabled = AdsEnabled,
+            LaunchLink = LaunchLink,
+            // Tests never start a browser: the links the game asks to open are only kept.
+            OpenUrl = url => { OpenedLinks.Add(url); return true; },
             TestGroup = TestGroup,
         });
     }
@@ -84,7 +110,15 @@ public abstract class GameRun : GameStateTest
     }
 
     /// <summary>Fixes the level clear's next gift draw: the coin bonus, or else a lucky spin.</summary>
-    protected static void DrawLevelClearGift(bool coinBonus) => GiftManager.ResetForTests(new FixedDraw(coinBonus ? 99 : 0));
+    protected static void DrawLevelClearGift(bool coinBonus) => DrawLevelClearGift(coinBonus ? GiftType.Coin_25 : GiftType.SpinReward);
+
+    /// <summary>Fixes the level clear's next gift draw to <paramref name="gift"/>: the coin bonus, a lucky spin or a lucky box.</summary>
+    protected static void DrawLevelClearGift(GiftType gift) => GiftManager.ResetForTests(new FixedDraw(gift switch
+    {
+        GiftType.Coin_25 => 99,
+        GiftType.SpinReward_Box => 1,
+        _ => 0,
+    }));
 
     sealed class FixedDraw(int value) : Random
     {
@@ -96,7 +130,8 @@ public abstract class GameRun : GameStateTest
     {
         if (!Runner.RunUntil(condition, (int)(seconds * 60)))
             Assert.Fail($"waited {seconds} s for {what} (scene: {Scene?.GetType().Name ?? "none"}, " +
-                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}])");
+                        $"dialogs: [{string.Join(", ", DialogManager.Dialogs.Select(d => d.DialogType))}]; " +
+                        $"errors logged: [{string.Join(" | ", Logged(LogLevel.Error).TakeLast(3))}])");
     }
 
     /// <summary>Waits for the splash to hand over to an uncovered home screen.</summary>
@@ -180,6 +215,30 @@ public abstract class GameRun : GameStateTest
     {
         WaitFor(() => DialogManager.IsDialogShowing(DialogType.LevelClearDialog), "the level-clear dialog", 6);
         return DialogManager.Dialogs.OfType<LevelClearDialog>().Single();
+    }
+
+    /// <summary>Starts again at <paramref name="order"/>, the levels before it passed, and clears it with its answer.</summary>
+    protected (LevelClearDialog Dialog, MainControlller Game) ClearLevelFrom(int order)
+    {
+        CPlayerPrefs.SetInt("current_level", order);
+        CPlayerPrefs.SetInt("max_passed_level", order - 1);
+        Restart();
+        var game = Play(order);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        return (WaitForLevelClear(), game);
+    }
+
+    /// <summary>
+    /// Waits for the offer of another app of ours that comes over the last level's celebration, and closes it, which
+    /// goes back to the celebration.
+    /// </summary>
+    protected void CloseLastLevelOffer(LevelClearDialog clear)
+    {
+        WaitFor(() => DialogManager.GetCurrentDialog() is InHouseAdDialog, "the offer after the last level", 5);
+        Runner.RunFor(0.6f);
+        var offer = DialogManager.GetCurrentDialog()!;
+        Runner.Tap(offer.Node.Find("Card/Frame/Close")!);
+        WaitFor(() => offer.IsDestroyed && DialogManager.GetCurrentDialog() == clear, "the celebration again");
     }
 
     protected void TapNext(LevelClearDialog clear)

@@ -91,6 +91,28 @@ public abstract class KeyboardPlayTests : GameRun
         }
     }
 
+    public sealed class LevelList : KeyboardPlayTests
+    {
+        /// <summary>The level clear's list button, a page of tiles and a cleared level on it, all reached with Tab and Enter.</summary>
+        [Fact]
+        public void From_the_level_clear_to_the_list_and_back_into_a_cleared_level()
+        {
+            var game = PlayFromHome(order: 1);
+            OpenLockAndTypeWithKeys(game, GameData.LevelProgressInfo!.Answer!);
+            var clear = WaitForLevelClear();
+            var listButton = clear.Node.Find("Panel/Card/List")!;
+            WaitFor(() => listButton.LocalScale.X >= 0.999f && listButton.GetComponent<Button>()!.IsInteractable(), "the list button");
+            TabToAndPress(listButton);
+
+            WaitFor(() => DialogManager.GetCurrentDialog() is Latchwick.Game.Ui.LevelList.LevelListDialog && Find<Latchwick.Game.Flow.Transitions.BlindTransition>() == null,
+                "the level list, uncovered");
+            var list = (Latchwick.Game.Ui.LevelList.LevelListDialog)DialogManager.GetCurrentDialog()!;
+            Runner.RunFor(0.6f);
+            TabToAndPress(list.Pages.SelectMany(p => p.Items).Single(i => i.LevelOrder == 1).Node);
+            WaitForRoom(order: 1);
+        }
+    }
+
     public sealed class GroupC : KeyboardPlayTests
     {
         protected override string TestGroup => "C";

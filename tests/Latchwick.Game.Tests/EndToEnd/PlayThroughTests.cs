@@ -107,6 +107,7 @@ public sealed class PlayThroughTests : GameRun
             }
 
             Assert.Equal("ALL LEVELS CLEARED", clear.Node.Find("Panel/Card/NextGroup/Next/Label")!.GetComponent<Text>()!.Value);
+            CloseLastLevelOffer(clear);
             TapNext(clear);
             WaitFor(() => Find<BlindTransition>() != null, "the blind to cover the screen for the level list");
             WaitFor(() => Find<BlindTransition>() == null, "the blind to uncover the screen again");

@@ -22,6 +22,8 @@ public sealed class SplashAndHomeTests : GameRun
     protected override string? AssetsRoot =>
         AssetsWithStandIns(DialogType.SettingsDialog, DialogType.QuitGameDialog, DialogType.FreeCoinsClamDialog);
 
+    protected override bool WelcomeRewardDue => true;
+
     static List<DialogType> Opened(DialogType type) => ContextDialog.Opened.Where(o => o.Type == type).Select(o => o.Type).ToList();
 
     [Fact]
@@ -31,7 +33,8 @@ public sealed class SplashAndHomeTests : GameRun
         Assert.IsType<SplashController>(Scene);
         Assert.Equal(new Vector2(1080, 1920), Reg.ScreenSize);
         Assert.IsType<AndroidAPI>(Reg.PlatformAPI);
-        Assert.Equal(["ActivityLog", "AndroidAdBridge", "AudioManager", "PaymentController", "SceneNavigator", "SyncTime"],
+        Assert.Equal(["ActivityLog", "AndroidAdBridge", "ApplicationStart", "AudioManager", "GiftCodeManager", "PaymentController",
+                      "SceneNavigator", "SyncTime"],
             Runner.World.Roots.Where(r => r.KeepAcrossScenes && r.Name != "SceneSwitching" && r.Name != "DesktopHost").Select(r => r.Name).Order());
         for (int i = 0; i < 5; i++)
         {
@@ -95,6 +98,18 @@ public sealed class SplashAndHomeTests : GameRun
 /// <summary>Home while the welcome reward's dialog does not exist yet: the reward is kept for when it can be shown.</summary>
 public sealed class WelcomeRewardWithoutDialogTests : GameRun
 {
+    protected override bool WelcomeRewardDue => true;
+
+    protected override string? AssetsRoot
+    {
+        get
+        {
+            var root = AssetsWithStandIns();
+            File.Delete(Path.Combine(root, "Dialogs", "FreeCoinsClamDialog.json"));
+            return root;
+        }
+    }
+
     [Fact]
     public void Home_uses_nothing_up_when_the_welcome_dialog_cannot_open()
     {
@@ -110,6 +125,9 @@ public sealed class WelcomeRewardWithoutDialogTests : GameRun
 /// <summary>What every start counts and reports, before any guide or dialog asks for it.</summary>
 public sealed class StartUpCountsTests : GameRun
 {
+    /// <summary>A fresh install's first start, as a new player makes it.</summary>
+    protected override bool Guided => true;
+
     [Fact]
     public void Each_start_counts_a_launch_and_the_first_keeps_its_time()
     {

@@ -70,6 +70,24 @@ public sealed class FreeCoinsButtonTests : GameSceneTest
         Assert.Equal((29, FreeCoinsType.VideoReward), (context.coins, context.type));
     }
 
+    [Fact]
+    public void The_button_is_ready_again_once_the_explanation_closes_without_the_video()
+    {
+        var layout = Path.Combine(DataFolder, "assets", "Dialogs", "FreeCoinsDialog.json");
+        File.Copy(Path.Combine(Resources.DefaultRoot, "Dialogs", "FreeCoinsDialog.json"), layout, overwrite: true);
+        StartWithReadyVideo(explainFirst: true);
+
+        Runner.Tap(FreeCoins.Node);
+        Runner.RunFor(0.6f);
+        var explanation = DialogManager.Dialogs.OfType<FreeCoinsDialog>().Single();
+        Runner.Tap(explanation.Node.Find("Panel/Card/Frame/Close")!);
+        Runner.RunFor(0.5f);
+
+        Assert.True(FreeCoins.Interactable);
+        Runner.Tap(FreeCoins.Node);
+        Assert.Equal(1, host.CallsOf("showAd").Count(a => (int)a[0] == AdViewIDConstants.FreeHint));
+    }
+
     public override void Dispose()
     {
         // The bridge is a process-wide instance: later tests must not find this one's ready video.

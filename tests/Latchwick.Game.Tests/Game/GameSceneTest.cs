@@ -44,7 +44,7 @@ public abstract class GameSceneTest : GameStateTest
     [
         DialogType.ShopDialog, DialogType.HintDialog, DialogType.LevelClearDialog, DialogType.PauseDialog,
         DialogType.FreeCoinsDialog, DialogType.FreeCoinsClamDialog, DialogType.PreferDialog, DialogType.RateUsDialog,
-        DialogType.IAPGuideDialog,
+        DialogType.IAPGuideDialog, DialogType.UseHintDialog,
     ];
 
     readonly IDisposable assets;
@@ -54,7 +54,7 @@ public abstract class GameSceneTest : GameStateTest
     {
         var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
         var shipped = Resources.DefaultRoot;
-        foreach (var folder in new[] { "Templates", "Images", "Sound", "Configs", "Transitions" })
+        foreach (var folder in new[] { "Templates", "Images", "Sound", "Configs", "Transitions", "Guide" })
             if (Directory.Exists(Path.Combine(shipped, folder)))
                 Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(shipped, folder));
 
@@ -80,7 +80,7 @@ public abstract class GameSceneTest : GameStateTest
         }
 
         var dialogs = Directory.CreateDirectory(Path.Combine(root, "Dialogs")).FullName;
-        foreach (var dialog in new[] { "Toast", "LoadingDialog" })
+        foreach (var dialog in new[] { "Toast", "LoadingDialog", "SayingDailog", "GuideTutorialDialog" })
             File.Copy(Path.Combine(shipped, "Dialogs", dialog + ".json"), Path.Combine(dialogs, dialog + ".json"));
         foreach (var type in RecordedDialogs)
             File.WriteAllText(Path.Combine(dialogs, type + ".json"), ContextDialog.Layout(type));
@@ -110,11 +110,13 @@ public abstract class GameSceneTest : GameStateTest
 
     /// <summary>
     /// Starts the run at <paramref name="order"/> (with <paramref name="maxPassed"/> cleared) and enters the game
-    /// scene as the navigator would. Unless told otherwise the player has already seen the first run's knock on the door.
+    /// scene as the navigator would. Unless told otherwise the player has already seen the first run's knock on the door
+    /// and is done with the guides (no guide runs here: the splash that starts them is not run).
     /// </summary>
-    protected void StartGame(int order = 1, int maxPassed = 0, int coins = 500, bool doorGuideSeen = true)
+    protected void StartGame(int order = 1, int maxPassed = 0, int coins = 500, bool doorGuideSeen = true, bool guidesDone = true)
     {
         CPlayerPrefs.SetBool("is_guide_anim_shown", doorGuideSeen);
+        CPlayerPrefs.SetBool("is_all_guides_completed", guidesDone);
         CPlayerPrefs.SetInt("max_passed_level", maxPassed);
         CPlayerPrefs.SetInt("current_level", order);
         GameData.Init();

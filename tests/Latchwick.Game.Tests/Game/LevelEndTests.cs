@@ -54,6 +54,33 @@ public sealed class LevelEndTests : GameSceneTest
         Assert.Equal((1, name, false, true), (context.LevelOrder, context.LevelName, context.IsLastLevel, context.IsFirstPassed));
     }
 
+    [Fact]
+    public void The_first_level_before_its_guides_are_done_opens_the_door_and_is_recorded_once_when_the_guide_raises_game_over_again()
+    {
+        StartGame(order: 1, guidesDone: false);
+        FinishWord();
+        Runner.RunFor(1.5f);
+        Assert.True(DoorOpen);
+        Assert.True(Blocked, "the room stays blocked while the guide finishes");
+        Assert.Equal((1, 0), (GameData.CurrentLevel, GameData.MaxPassedLevel));
+        Assert.Empty(LevelFinishReports);
+
+        // The guide completes the last unit, then raises GameOver once more.
+        CPlayerPrefs.SetBool("is_all_guides_completed", true);
+        Bus.DispatchEvent(AppEventType.GameOver, true);
+        Runner.RunFor(1.5f);
+        Assert.Equal((2, 1), (GameData.CurrentLevel, GameData.MaxPassedLevel));
+        Assert.Single(LevelFinishReports);
+        Assert.Single(OpenedDialogs(), DialogType.LevelClearDialog);
+
+        // A later GameOver of the same level (a guide left behind) records nothing twice.
+        Bus.DispatchEvent(AppEventType.GameOver, true);
+        Runner.RunFor(1.5f);
+        Assert.Equal((2, 1), (GameData.CurrentLevel, GameData.MaxPassedLevel));
+        Assert.Single(LevelFinishReports);
+        Assert.Single(OpenedDialogs(), DialogType.LevelClearDialog);
+    }
+
     [Theory]
     [InlineData(1, 2, 2, false, false)]
     [InlineData(11, 10, 11, true, true)]

@@ -5,15 +5,15 @@ namespace Latchwick.Game.Tests.Game;
 
 public sealed class LevelEntryTests : GameSceneTest
 {
-    [Fact]
-    public void The_first_runs_knock_on_the_door_dims_the_room_until_it_ends_then_the_lock_answers()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_runs_knock_dims_the_room_only_while_the_guides_run_that_light_it_again(bool guidesDone, bool knocks)
     {
-        StartGame(order: 1, maxPassed: 0, doorGuideSeen: false);
-        Assert.True(MaskLayer.Instance!.Node.ActiveSelf);
+        StartGame(order: 1, maxPassed: 0, doorGuideSeen: false, guidesDone: guidesDone);
 
-        Runner.RunFor(3.4f);
-
-        Assert.False(MaskLayer.Instance!.Node.ActiveSelf);
+        Assert.Equal(knocks, MaskLayer.Instance!.Node.ActiveSelf);
+        if (knocks) return;
         OpenWordPanel();
     }
 

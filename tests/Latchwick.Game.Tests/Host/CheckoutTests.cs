@@ -48,6 +48,27 @@ public class CheckoutTests : DesktopHostTest
     }
 
     [Fact]
+    public void The_checkout_pauses_the_game_beneath_it_while_it_shows()
+    {
+        StartHost();
+        var pauses = new Latchwick.Engine.Node("Game").AddComponent<PauseRecorder>();
+
+        Api.BuyCoin("big_bundle");
+        Runner.Frame();
+        Assert.Equal([true], pauses.Seen);
+        Runner.Tap(Host.Overlay.Checkout.CancelButton.Node);
+        Runner.Frames(2);
+        Assert.Equal([true, false], pauses.Seen);
+    }
+
+    sealed class PauseRecorder : Latchwick.Engine.Behaviour
+    {
+        public List<bool> Seen { get; } = [];
+
+        protected override void OnApplicationPause(bool paused) => Seen.Add(paused);
+    }
+
+    [Fact]
     public void A_product_the_store_does_not_sell_fails_without_a_checkout()
     {
         StartHost();

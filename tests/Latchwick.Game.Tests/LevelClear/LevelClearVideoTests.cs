@@ -5,6 +5,7 @@ using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
@@ -16,6 +17,10 @@ namespace Latchwick.Game.Tests.LevelClear;
 /// <summary>The level clear's video offer with the desktop host's demo ads, from the room's word to the next level.</summary>
 public sealed class LevelClearVideoTests : GameRun
 {
+    string? assetsRoot;
+
+    protected override string? AssetsRoot => assetsRoot;
+
     /// <summary>Restarts the run at <paramref name="order"/>, the level before it cleared, with demo ads, and enters its room.</summary>
     MainControlller PlayWithAds(int order)
     {
@@ -136,6 +141,8 @@ public sealed class LevelClearVideoTests : GameRun
     [Fact]
     public void A_spin_prize_is_not_offered_while_the_spin_dialog_is_missing()
     {
+        assetsRoot = AssetsWithStandIns();
+        File.Delete(Path.Combine(assetsRoot, "Dialogs", "SpinRewardDialog.json"));
         var game = PlayWithAds(12);
         DrawLevelClearGift(coinBonus: false);
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
@@ -144,6 +151,94 @@ public sealed class LevelClearVideoTests : GameRun
 
         Assert.False(clear.Node.Find("Panel/Card/Video")!.ActiveInHierarchy);
         Assert.True(clear.Node.Find("Panel/Card/NextGroup/Next")!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(GiftType.SpinReward, "SPIN")]
+    [InlineData(GiftType.SpinReward_Box, "OPEN")]
+    public void A_spin_or_a_box_is_offered_again_and_its_video_pays_two_spins_without_the_level_clear_paying_twice(GiftType gift, string label)
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(gift);
+        var spinsOpened = new List<DialogType>();
+        Reg.EventDispatcher.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        opened = spinsOpened;
+        int start = CurrencyManager.CoinCount + RewardsManager.GetRewardDiamondsByLevel(12);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        Assert.Equal(label, Label(video, "Claim"));
+        WaitFor(() => video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        WaitFor(() => CurrencyManager.CoinCount == start, "the first-clear coins");
+
+        WatchDemoAd(video);
+        var spin = WaitForSpin();
+        int won = WinningCoins(spin);
+        WaitFor(() => spin.Node.Find("Panel/Buttons/SpinAgain") is { ActiveSelf: true } again
+                      && again.GetComponent<Button>()!.IsInteractable(), "the extra spin's video to load");
+        Assert.Equal(start + won, CurrencyManager.CoinCount);
+
+        WatchDemoAd(spin.Node.Find("Panel/Buttons/SpinAgain")!);
+        Runner.RunFor(0.5f);
+        Assert.Equal(2, spin.SpinTimes);
+        won += WinningCoins(spin);
+        var ok = spin.Node.Find("Panel/Buttons/Ok")!;
+        WaitFor(() => ok.ActiveSelf, "the OK after the second prize");
+        Runner.Tap(ok);
+        WaitFor(() => DialogManager.GetCurrentDialog() == clear, "the level clear to be on top again, its Next waiting");
+
+        Assert.Equal(start + won, CurrencyManager.CoinCount);
+        Assert.Equal(1, spinsOpened.Count(t => t == DialogType.SpinRewardDialog));
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+    }
+
+    /// <summary>The scene may bind the gift handler to a control: the spin then opens without the level clear's video.</summary>
+    [Fact]
+    public void A_spin_opened_by_the_gift_handler_is_not_paid_again_by_a_later_level_clear_video()
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(GiftType.SpinReward);
+        var dialogs = new List<DialogType>();
+        Reg.EventDispatcher.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+        opened = dialogs;
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+
+        clear.OnGiftGot();
+        var spin = WaitForSpin();
+        Reg.EventDispatcher.DispatchEvent(AppEventType.LevelClearRewarded);
+        Reg.EventDispatcher.DispatchEvent(AppEventType.LevelClearClosed);
+        Runner.RunFor(1f);
+
+        Assert.Equal(1, dialogs.Count(t => t == DialogType.SpinRewardDialog));
+        Assert.Equal(1, spin.SpinTimes);
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
+    }
+
+    List<DialogType>? opened;
+
+    void OnDialogOpened(AppEvent<DialogType> evt) => opened?.Add(evt.Data);
+
+    void WatchDemoAd(Node button)
+    {
+        Runner.Tap(button);
+        var ad = Find<DemoAdOverlay>()!;
+        Assert.True(ad.IsShowing, $"{button.Name} plays a video");
+        Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
+        Runner.Tap(ad.CloseButton.Node);
+    }
+
+    SpinRewardDialog WaitForSpin()
+    {
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.SpinRewardDialog), "the lucky spin");
+        return DialogManager.Dialogs.OfType<SpinRewardDialog>().Single();
+    }
+
+    /// <summary>Lets the light stop and answers the coins on the cell it stopped on.</summary>
+    int WinningCoins(SpinRewardDialog spin)
+    {
+        WaitFor(() => !spin.IsSpinning, "the light to stop");
+        return spin.Items[spin.SpinTargetIndex].Value.itemValue;
     }
 
     static string Label(Node video, string child) => video.Find(child)!.GetComponent<Text>()!.Value!;

@@ -155,7 +155,7 @@ public class AdBridgeTests : GameStateTest
         bool hostOffers = false;
         host.Answer(HostClassNames.Activity, "isShowWelcomReward", _ => hostOffers);
         var opened = new List<int>();
-        AndroidAdBridge.OpenWelcomeBackReward = opened.Add;
+        AndroidAdBridge.OpenWelcomeBackReward = coins => { opened.Add(coins); return true; };
         try
         {
             HostSays("OnInstantWakeInvoke");

@@ -89,7 +89,9 @@ public sealed class LevelListPlayTests : GameRun
 
         var game = Play(order: last);
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        TapNext(WaitForLevelClear());
+        var clear = WaitForLevelClear();
+        CloseLastLevelOffer(clear);
+        TapNext(clear);
 
         var list = WaitForList();
         Assert.Equal(list.PaginalCount + 1, list.CurIndex);

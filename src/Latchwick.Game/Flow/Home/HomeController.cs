@@ -10,6 +10,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Launch;
 using Latchwick.Game.Ui.ClueHints;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -70,6 +71,9 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
         Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
     }
+
+    /// <summary>A link the game was started with is acted on once home is up (a gift code, say).</summary>
+    protected override void Start() => ApplicationStart.Instance?.TryCheck();
 
     public override void Dispose()
     {

@@ -3,6 +3,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Guide;
 
 namespace Latchwick.Game.Flow.Scenes;
 
@@ -69,9 +70,10 @@ public sealed class SceneNavigator : Behaviour
         transition.OnEnter();
     }
 
-    /// <summary>The screen is covered: nothing of the old scene may stay on the stack.</summary>
+    /// <summary>The screen is covered: no guide object or dialog of the old scene may stay.</summary>
     public void OnTransitionEnterDidFinish(SceneContext context)
     {
+        GuideManager.Clear();
         DialogManager.Clear();
         StartRoutine(DoLoadActionAsync(context));
     }

@@ -6,6 +6,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Ui.ClueHints;
 
@@ -52,6 +53,8 @@ public sealed class SplashController : SceneBaseController
         RewardsManager.Init();
         GameData.Init();
         HintManager.Init();
+        GuideManager.Init();
+        AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;
         Startup();
     }
 

@@ -84,10 +84,14 @@ public sealed class LevelView : Behaviour
             DialogManager.ShowDialog(DialogType.RateUsDialog, new RateUsDialogContext(UserStrategy.GuideRateUsKey), DialogShowOption.STACK);
     }
 
-    /// <summary>The very first run of the first level knocks on the door before the prelude guide speaks.</summary>
+    /// <summary>
+    /// The very first run of the first level knocks on the door before the prelude guide speaks. Only while the guides
+    /// run: the prelude is what lights the room again after the knock.
+    /// </summary>
     void ShowDoorGuide()
     {
-        if (currentLevelOrder == 1 && GameData.MaxPassedLevel == 0 && !CPlayerPrefs.GetBool(GuideAnimShownKey, false))
+        if (currentLevelOrder == 1 && GameData.MaxPassedLevel == 0 && !CPlayerPrefs.GetBool(GuideAnimShownKey, false)
+            && !MiniStoryPrefs.AllGuidesCompleted)
             door?.ShowTryOpenAnim();
     }
 

@@ -9,8 +9,10 @@ public sealed class InputDeviceAnimation : ElementAnimation
 {
     public override void PlayLargenAnim()
     {
+        // Asked before the zoom is built: a zoom built just now already runs forwards, and its first opening counts too.
+        bool already = IsPlaying(backwards: false);
         CheckAnimIsNull();
-        if (!IsPlaying(backwards: false))
+        if (!already)
         {
             tweener!.PlayForward();
             Reg.EventDispatcher.DispatchEvent(AppEventType.InputDeviceExpand);

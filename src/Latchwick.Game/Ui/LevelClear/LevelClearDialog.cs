@@ -8,10 +8,12 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
@@ -27,6 +29,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 {
     const int InterstitialViewId = 2;
     const float VideoButtonDelaySeconds = 3f;
+    const float InHouseAdDelaySeconds = 3f;
     const float AutoNextSecondsPerChapterCoin = 0.35f;
     const float AutoNextSecondsPerBonusCoin = 0.1f;
 
@@ -54,9 +57,12 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Node? luckySpinContainer;
 
     /// <summary>The wheel icon of the spin offer; it turns while the offer shows.</summary>
-    [SerializeField] Node? luckySpin;
+    [SerializeField] LuckySpinButton? luckySpin;
     [SerializeField] Sprite? boxIcon;
     [SerializeField] ParticleEffect? videoImageParticle;
+
+    /// <summary>Where the floating offer may appear (one is chosen at random).</summary>
+    [SerializeField] List<Node> floatVideoAdPositions = [];
 
     /// <summary>
     /// The card's height when no video is offered, so the offer's empty slot closes up (the card keeps its top edge);
@@ -76,13 +82,16 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     bool isLoaded;
     bool isAdButtonClicked;
     bool isAdRewarded;
+    bool isInHouseAdShown;
+
+    /// <summary>This dialog started the video now playing; the spin dialog's extra-spin video is not this dialog's to pay.</summary>
+    bool isVideoRequested;
     bool isDestroy;
     bool eventsRegistered;
     Sequence? animTweener;
     Sequence? buttonSeq;
     Sequence? watchVideo;
     Tween? lightTweener;
-    Tween? spinTweener;
     Routine? autoNext;
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
@@ -104,8 +113,29 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         SetView();
         RegEvents();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
+        ShowAds();
         rewardText?.Node.SetActive(isFirstPassed);
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_show");
+    }
+
+    /// <summary>The floating offer at once; the large picture of the last level a little later, over this screen.</summary>
+    void ShowAds()
+    {
+        dialogContext?.FloatVideoAd?.ShowAtRandomPosition(floatVideoAdPositions);
+        Timer.Schedule(InHouseAdDelaySeconds, () => ShowInHouseAd(null), this);
+    }
+
+    /// <summary>
+    /// Shows the large-picture offer once, if it is ready; <paramref name="then"/> runs when the offer has closed.
+    /// False when it was not shown.
+    /// </summary>
+    bool ShowInHouseAd(Action? then)
+    {
+        var ad = dialogContext?.InHouseAdLargeImg;
+        if (isInHouseAdShown || isDestroy || ad == null || !ad.IsLoaded()) return false;
+        isInHouseAdShown = true;
+        InHouseAdDialog.ShowAd(ad, then);
+        return true;
     }
 
     void SetView()
@@ -115,7 +145,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
         mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
-        // The spin dialog hands out the spin and box prizes: without it, a watched video would end in nothing.
+        // The spin dialog hands out the spin and box prizes: without its layout, a watched video would end in nothing.
         bool prizeCanBeGiven = mCurGiftType is GiftType.DoubleCoins or GiftType.Coin_25 || DialogManager.HasLayout(DialogType.SpinRewardDialog);
         isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder) && prizeCanBeGiven;
         isLoaded = ScreenVideo.IsLoadedWhenShow();
@@ -200,13 +230,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         node.AnchoredPosition = node.AnchoredPosition with { Y = y };
     }
 
-    void SpinWheel()
-    {
-        if (luckySpin == null) return;
-        spinTweener?.Kill();
-        spinTweener = luckySpin.RotateTo(new Vector3(0, 0, -360), 2f, RotateMode.Beyond360)
-            .SetEase(Ease.Linear).SetLoops(-1).SetUnscaled().SetLink(luckySpin);
-    }
+    void SpinWheel() => luckySpin?.SetLoop(true);
 
     // ---------------------------------------------------------------- events
 
@@ -256,7 +280,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void OnVideoRewarded()
     {
-        if (isDestroy) return;
+        if (isDestroy || !isVideoRequested) return;
         isAdRewarded = true;
         watchVideoBtn?.Node.SetActive(false);
         // The reward comes while the ad still covers the screen: the card closes up out of sight.
@@ -266,6 +290,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     void OnVideoClosed()
     {
+        if (!isVideoRequested) return;
+        isVideoRequested = false;
         RemoveEvents();
         if (isDestroy || !isAdRewarded) return;
         watchVideoBtn?.Node.SetActive(false);
@@ -291,7 +317,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     }
 
     static void OpenSpinReward() =>
-        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new DialogContext("level_clear"), DialogShowOption.STACK);
+        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
 
     // ---------------------------------------------------------------- opening animation
 
@@ -398,11 +424,12 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             Close();
             SceneNavigator.GoGame(TransitionType.Blind);
         }
-        else
+        // After the last level's offer closes the player goes on to the level list too, never back to an empty room.
+        else if (!ShowInHouseAd(ShowLevelList))
         {
             ShowLevelList();
         }
-        if (!isAdButtonClicked) TryShowAd();
+        if (!isAdButtonClicked && !isInHouseAdShown) TryShowAd();
         Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         Reg.PlatformAPI?.ReportEvent("level_clear", "click_next", "");
         UserBehaviorUtil.TrackUserBehavior("level_clear", "next_level", currentLevelName);
@@ -450,6 +477,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             if (watchVideoBtn != null) watchVideoBtn.Interactable = false;
             watchVideo?.Kill();
             watchVideo = null;
+            isVideoRequested = true;
             VideoController.Instance.TryLookVideo(isChapterEnd ? VideoController.chapterClear : VideoController.levelClear);
             FirebaseAnalyticsUtil.recordUserBehavior(mCurGiftType switch
             {
@@ -471,12 +499,18 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
                 OpenSpinReward();
                 break;
             case GiftType.Coin_25:
-                VideoController.Instance.TryLookVideo(VideoController.levelClear);
+                PlayGiftVideo(VideoController.levelClear);
                 break;
             case GiftType.DoubleCoins:
-                VideoController.Instance.TryLookVideo(VideoController.chapterClear);
+                PlayGiftVideo(VideoController.chapterClear);
                 break;
         }
+    }
+
+    void PlayGiftVideo(string placement)
+    {
+        if (isAdRewarded) return;
+        if (VideoController.Instance.TryLookVideo(placement)) isVideoRequested = true;
     }
 
     public void OnLevelListClicked()
@@ -508,12 +542,13 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         levelListButton?.OnClick.RemoveAllListeners();
         feedbackButton?.OnClick.RemoveAllListeners();
         RemoveEvents();
+        dialogContext?.FloatVideoAd?.Destroy();
         StopRoutine(autoNext);
         animTweener?.Kill();
         buttonSeq?.Kill();
         watchVideo?.Kill();
         lightTweener?.Kill();
-        spinTweener?.Kill();
+        luckySpin?.Stop();
         base.WillClose();
     }
 

@@ -1,9 +1,11 @@
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Platform.InHouse;
 
 namespace Latchwick.Game.Ui.LevelClear;
 
-/// <summary>The level just cleared, as the game scene knows it when the door opens.</summary>
-public sealed class LevelClearDialogContext(int levelOrder, string levelName, bool isLastLevel, bool isFirstPassed) : DialogContext
+/// <summary>The level just cleared, as the game scene knows it when the door opens, with the ads it prepared for the screen.</summary>
+public sealed class LevelClearDialogContext(int levelOrder, string levelName, bool isLastLevel, bool isFirstPassed,
+    FloatVideoAd? floatVideoAd = null, InHouseAdLargeImg? inHouseAdLargeImg = null) : DialogContext
 {
     public int LevelOrder { get; } = levelOrder;
     public string LevelName { get; } = levelName;
@@ -11,4 +13,10 @@ public sealed class LevelClearDialogContext(int levelOrder, string levelName, bo
 
     /// <summary>The first clear of this level: only then does it pay its coins.</summary>
     public bool IsFirstPassed { get; } = isFirstPassed;
+
+    /// <summary>The floating offer to show over the screen, if the level has one.</summary>
+    public FloatVideoAd? FloatVideoAd { get; } = floatVideoAd;
+
+    /// <summary>The large-picture offer of the last level, if one was prepared.</summary>
+    public InHouseAdLargeImg? InHouseAdLargeImg { get; } = inHouseAdLargeImg;
 }

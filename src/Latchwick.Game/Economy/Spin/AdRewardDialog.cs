@@ -1,0 +1,116 @@
+using System.Globalization;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Core;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Platform;
+
+namespace Latchwick.Game.Economy.Spin;
+
+/// <summary>
+/// A coin offer with a multiplier: closing takes the coins as they are, a watched lucky-spin video multiplies them.
+/// Either way they are paid once, and the back key or a scene change still pays the plain amount.
+/// </summary>
+public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
+{
+    [SerializeField] Text? multipleText;
+    [SerializeField] Text? coinsText;
+    [SerializeField] Button? watchButton;
+    [SerializeField] Node? videoImage;
+    [SerializeField] Node? loadingImage;
+    [SerializeField] Button? closeButton;
+
+    int coins;
+    int multiplier = 1;
+    bool isRewarded;
+    bool isVideoRequested;
+    bool paid;
+
+    public override DialogType DialogType => DialogType.AdRewardDialog;
+
+    public override void Initialize(DialogContext? context)
+    {
+        base.Initialize(context);
+        coins = dialogContext?.Coins ?? 0;
+        multiplier = dialogContext?.Multiplier ?? 1;
+        if (multipleText != null) multipleText.Value = string.Format(CultureInfo.InvariantCulture, "GET X{0}", multiplier);
+        if (coinsText != null) coinsText.Value = string.Format(CultureInfo.InvariantCulture, "{0}", coins);
+        ShowVideoReadiness();
+        watchButton?.OnClick.AddListener(OnWatchClicked);
+        closeButton?.OnClick.AddListener(OnCloseClicked);
+        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
+        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
+        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        if (!AppHintRewardAd.LuckySpin.IsLoaded()) AppHintRewardAd.LuckySpin.LoadAd();
+    }
+
+    void ShowVideoReadiness()
+    {
+        bool ready = AppHintRewardAd.LuckySpin.IsLoaded();
+        if (watchButton != null) watchButton.Interactable = ready && !isVideoRequested;
+        videoImage?.SetActive(ready);
+        loadingImage?.SetActive(!ready);
+    }
+
+    void OnWatchClicked()
+    {
+        SoundHelper.Button();
+        if (!AppHintRewardAd.LuckySpin.IsLoaded()) return;
+        isRewarded = false;
+        isVideoRequested = true;
+        if (watchButton != null) watchButton.Interactable = false;
+        VideoController.Instance.TryLookVideo(VideoController.luckyspin);
+    }
+
+    void OnCloseClicked()
+    {
+        SoundHelper.Button();
+        Pay(coins);
+        Close();
+    }
+
+    void OnVideoLoaded(AppEvent evt) => ShowVideoReadiness();
+
+    void OnVideoRewarded(AppEvent evt)
+    {
+        if (isVideoRequested) isRewarded = true;
+    }
+
+    void OnVideoClosed(AppEvent evt)
+    {
+        if (!isVideoRequested) return;
+        isVideoRequested = false;
+        if (!isRewarded)
+        {
+            ShowVideoReadiness();
+            return;
+        }
+        isRewarded = false;
+        Pay(coins * multiplier);
+        Close();
+    }
+
+    void Pay(int amount)
+    {
+        if (paid) return;
+        paid = true;
+        if (!AddCoinsAnimate.AddCoins(amount, null, null, "ad_reward")) CurrencyManager.AddCoins(amount, true);
+    }
+
+    public override void WillClose()
+    {
+        watchButton?.OnClick.RemoveListener(OnWatchClicked);
+        closeButton?.OnClick.RemoveListener(OnCloseClicked);
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
+        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        // Gone by the back key or with its scene: the plain coins are credited as it goes, without a flight.
+        if (!paid)
+        {
+            paid = true;
+            CurrencyManager.AddCoins(coins, true);
+        }
+        base.WillClose();
+    }
+}

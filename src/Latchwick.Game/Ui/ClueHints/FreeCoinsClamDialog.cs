@@ -1,0 +1,107 @@
+using System.Globalization;
+using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Analytics;
+using Latchwick.Game.Core;
+using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Dialogs;
+
+namespace Latchwick.Game.Ui.ClueHints;
+
+/// <summary>
+/// The coins of a watched free-coins video or of a welcome reward, claimed with one tap. The coins are paid exactly
+/// once however the pop-up goes: its two buttons fly them in, and the back key or a scene change credits them as it
+/// closes.
+/// </summary>
+public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
+{
+    const int CoinsWithoutContext = 25;
+
+    [SerializeField] Button? clamButton;
+    [SerializeField] Button? closeButton;
+    [SerializeField] Text? titleText;
+    [SerializeField] Text? coinText;
+    [SerializeField] Text? msgText;
+    [SerializeField] Image? lightImage;
+
+    int coins;
+    bool paid;
+    Tween? lightTweener;
+
+    public override DialogType DialogType => DialogType.FreeCoinsClamDialog;
+
+    public int Coins => coins;
+
+    /// <summary>Opens the pop-up for <paramref name="coins"/>; answers whether it is showing.</summary>
+    public static bool Show(int coins, FreeCoinsType type)
+    {
+        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog, new FreeCoinsClamDialogContext(coins, type), DialogShowOption.STACK);
+        return DialogManager.GetCurrentDialog() is FreeCoinsClamDialog;
+    }
+
+    /// <summary>The host woke the game up with a welcome-back reward.</summary>
+    public static bool ShowWelcomeBack(int coins) => Show(coins, FreeCoinsType.Welcomback);
+
+    public override void Initialize(DialogContext? context)
+    {
+        base.Initialize(context);
+        var ctx = dialogContext;
+        coins = ctx?.coins ?? CoinsWithoutContext;
+        if (coinText != null) coinText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
+        if (ctx != null)
+        {
+            bool welcome = ctx.type == FreeCoinsType.Welcomback;
+            if (msgText != null) msgText.Value = welcome ? "Congratulations!" : "Thank you for watching!";
+            if (titleText != null) titleText.Value = welcome ? "REWARD" : "FREE COINS";
+        }
+        clamButton?.OnClick.AddListener(OnClamClicked);
+        closeButton?.OnClick.AddListener(OnCloseClicked);
+        FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint_popup_show");
+    }
+
+    public override void DoOpenAction()
+    {
+        base.DoOpenAction();
+        lightTweener?.Kill();
+        lightTweener = TurningLight.Start(lightImage);
+    }
+
+    public void OnClamClicked()
+    {
+        SoundHelper.Button();
+        FlyCoinsIn();
+        Close();
+        FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint_popup_collect");
+    }
+
+    public void OnCloseClicked()
+    {
+        SoundHelper.Button();
+        FlyCoinsIn();
+        Close();
+        FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint_popup_close");
+    }
+
+    void FlyCoinsIn()
+    {
+        if (paid) return;
+        paid = true;
+        if (!AddCoinsAnimate.AddCoins(coins, null, null, null)) CurrencyManager.AddCoins(coins, true);
+    }
+
+    public override void WillClose()
+    {
+        // Gone by the back key or with its scene: no flight to show, the coins are credited as it goes.
+        if (!paid)
+        {
+            paid = true;
+            CurrencyManager.AddCoins(coins, true);
+        }
+        clamButton?.OnClick.RemoveListener(OnClamClicked);
+        closeButton?.OnClick.RemoveListener(OnCloseClicked);
+        lightTweener?.Kill();
+        base.WillClose();
+    }
+}

@@ -1,0 +1,242 @@
+using Latchwick.Engine;
+using Latchwick.Engine.Ui;
+using Latchwick.Game.Core;
+using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
+using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Platform;
+using Latchwick.Game.Tests.Core;
+
+namespace Latchwick.Game.Tests.Economy;
+
+/// <summary>The shipped lucky spin: the running light on the real clock, the prize paid once, the extra spin for a video.</summary>
+public sealed class LuckySpinTests : ShippedDialogTest
+{
+    /// <summary>Draws the lowest value every time: the first entry with weight wins. The shuffle stays random.</summary>
+    sealed class LowestDraw : Random
+    {
+        public override double NextDouble() => 0;
+    }
+
+    public LuckySpinTests()
+    {
+        SpinPrizeTable.ResetForTests(new LowestDraw());
+        CurrencyManager.AddCoins(100 - CurrencyManager.CoinCount, false);
+    }
+
+    SpinRewardDialog OpenSpin()
+    {
+        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
+        return Open<SpinRewardDialog>()!;
+    }
+
+    static Node Child(SpinRewardDialog dialog, string path) => dialog.Node.Find("Panel/" + path)!;
+
+    static Button SpinAgain(SpinRewardDialog dialog) => Child(dialog, "Buttons/SpinAgain").GetComponent<Button>()!;
+
+    /// <summary>Runs real time until the light stops; answers the seconds it ran.</summary>
+    float RunSpin(SpinRewardDialog dialog)
+    {
+        float seconds = 0;
+        while (dialog.IsSpinning && seconds < 20)
+        {
+            Runner.Frame();
+            seconds += Runner.Step;
+        }
+        Assert.False(dialog.IsSpinning, "the light stops");
+        return seconds;
+    }
+
+    static int FirstWithWeight(SpinRewardDialog dialog) =>
+        dialog.ItemValues.Select((v, i) => (v, i)).First(p => p.v.chance > 0).i;
+
+    [Fact]
+    public void Two_spins_pay_two_different_prizes_once_each_the_second_for_a_watched_video()
+    {
+        Time.TimeScale = 0; // a dialog over a paused game: everything here runs on the real clock
+        var dialog = OpenSpin();
+        int first = FirstWithWeight(dialog);
+        var firstPrize = dialog.ItemValues[first];
+        Assert.Equal(first, dialog.SpinTargetIndex);
+        Assert.Equal(1, Host.CallsOf("loadAd").Count(a => (int)a[0] == AdViewIDConstants.LevelClear));
+
+        // 26 quick steps of 0.08 s, then ten ever slower ones at the least, before it may stop on the winner.
+        Assert.True(RunSpin(dialog) >= 26 * 0.08f + 10 * 0.08f + 55 * 0.025f - 0.1f);
+        Assert.Equal(first, dialog.SelectedItemIndex);
+        Assert.True(dialog.Items[first].IsHighlighted);
+        Assert.Equal([first.ToString()], Reports("spinreward", "stop"));
+
+        Runner.RunFor(2f);
+        Assert.Equal(100 + firstPrize.itemValue, CurrencyManager.CoinCount);
+        Assert.Equal(0, dialog.ItemValues[first].chance);
+        var again = SpinAgain(dialog);
+        Assert.True(again.Node.ActiveSelf);
+        Assert.False(again.Interactable);
+        Assert.True(Child(dialog, "Buttons/SpinAgain/Content/Loading").ActiveSelf);
+        Assert.Equal(["False"], Reports("spinreward", "show_spin_again"));
+
+        // The back key is used up: only the dialog's own buttons end it.
+        Assert.True(DialogManager.TryToCloseDialog());
+        Assert.Same(dialog, DialogManager.GetCurrentDialog());
+
+        Runner.Tap(again.Node);
+        Assert.Equal(0, ShownAds(AdViewIDConstants.LevelClear));
+
+        ReadyVideos.Add(AdViewIDConstants.LevelClear);
+        Bus.DispatchEvent(AppEventType.LevelClearLoaded);
+        Assert.True(again.Interactable);
+        Assert.True(Child(dialog, "Buttons/SpinAgain/Content/VideoIcon").ActiveSelf);
+        Runner.Tap(again.Node);
+        Assert.Equal(1, ShownAds(AdViewIDConstants.LevelClear));
+
+        WatchLevelClearVideo(rewarded: true);
+        Bus.DispatchEvent(AppEventType.LevelClearClosed); // a stray second close pays nothing more
+        Assert.Equal(2, dialog.SpinTimes);
+        int second = dialog.SpinTargetIndex;
+        Assert.NotEqual(first, second);
+        RunSpin(dialog);
+        Runner.RunFor(2f);
+
+        Assert.Equal(100 + firstPrize.itemValue + PrizeOf(dialog, second), CurrencyManager.CoinCount);
+        Assert.False(again.Node.ActiveSelf);
+        var ok = Child(dialog, "Buttons/Ok");
+        Assert.True(ok.ActiveSelf);
+        WatchLevelClearVideo(rewarded: true);
+        Assert.Equal(2, dialog.SpinTimes);
+
+        Runner.Tap(ok);
+        Runner.RunFor(0.5f);
+        Assert.Null(Open<SpinRewardDialog>());
+        Assert.Equal(100 + firstPrize.itemValue + PrizeOf(dialog, second), CurrencyManager.CoinCount);
+    }
+
+    static int PrizeOf(SpinRewardDialog dialog, int index) =>
+        // The won entry's weight is spent, its coins stay on the cell.
+        dialog.Items[index].Value.itemValue;
+
+    [Fact]
+    public void An_extra_video_closed_without_its_reward_gives_no_spin_and_the_offer_stays()
+    {
+        ReadyVideos.Add(AdViewIDConstants.LevelClear);
+        var dialog = OpenSpin();
+        RunSpin(dialog);
+        Runner.RunFor(2f);
+        var again = SpinAgain(dialog);
+        Runner.Tap(again.Node);
+
+        WatchLevelClearVideo(rewarded: false);
+        Assert.Equal(1, dialog.SpinTimes);
+        Bus.DispatchEvent(AppEventType.LevelClearLoaded);
+        Assert.True(again.Node.ActiveSelf && again.Interactable);
+
+        Runner.Tap(Child(dialog, "Board/Close"));
+        Runner.RunFor(0.5f);
+        Assert.Null(Open<SpinRewardDialog>());
+    }
+
+    [Fact]
+    public void A_winner_off_the_ring_stops_the_light_and_lets_the_player_out()
+    {
+        var dialog = OpenSpin();
+        int coins = CurrencyManager.CoinCount;
+        dialog.SpinTo(SpinPrizeTable.CenterIndex);
+
+        RunSpin(dialog);
+        Runner.RunFor(1f);
+
+        Assert.Equal(coins, CurrencyManager.CoinCount);
+        Assert.True(Child(dialog, "Buttons/Ok").ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_the_coin_animation_the_prize_is_credited_at_once_and_the_dialog_goes_on()
+    {
+        var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
+        var shipped = Resources.DefaultRoot;
+        foreach (var folder in new[] { "Templates", "Images", "Sound" })
+            Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(shipped, folder));
+        Directory.CreateDirectory(Path.Combine(root, "Dialogs"));
+        File.CreateSymbolicLink(Path.Combine(root, "Dialogs", "SpinRewardDialog.json"), Path.Combine(shipped, "Dialogs", "SpinRewardDialog.json"));
+        using var _ = Resources.UseRoot(root);
+
+        var dialog = OpenSpin();
+        var prize = dialog.ItemValues[dialog.SpinTargetIndex].itemValue;
+        RunSpin(dialog);
+        Runner.RunFor(0.6f);
+
+        Assert.Equal(100 + prize, CurrencyManager.CoinCount);
+        Assert.True(SpinAgain(dialog).Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_boost_cell_shows_its_own_picture_and_every_boost_has_one()
+    {
+        var dialog = OpenSpin();
+        var cell = dialog.Items[0];
+        foreach (var id in Enumerable.Range(1, 5))
+        {
+            var boost = GiftManager.Instance.GetboostObjectbyId(id)!;
+            cell.SetItemValue(new SpinRewardItemValue(SpinRewardItemType.EscapeObject, id, 0));
+            var icon = cell.Node.Find("Icon")!;
+            Assert.Equal("Images/spin_" + boost.name, icon.GetComponent<Latchwick.Engine.Drawing.Image>()!.Sprite?.Path);
+            Assert.True(icon.ActiveSelf && cell.Node.Find("BoostFlag")!.ActiveSelf);
+            Assert.Equal("", cell.Text);
+        }
+    }
+
+    public enum OfferEnding { CloseButton, WatchedVideo, UnwatchedVideoThenBackKey, WatchedVideoClosedTwice }
+
+    [Theory]
+    [InlineData(OfferEnding.CloseButton, 40)]
+    [InlineData(OfferEnding.WatchedVideo, 120)]
+    [InlineData(OfferEnding.UnwatchedVideoThenBackKey, 40)]
+    [InlineData(OfferEnding.WatchedVideoClosedTwice, 120)]
+    public void The_coin_offer_pays_its_coins_or_their_multiple_for_a_watched_video_once(OfferEnding ending, int paid)
+    {
+        ReadyVideos.Add(AdViewIDConstants.LuckySpin);
+        DialogManager.ShowDialog(DialogType.AdRewardDialog, new AdRewardDialogContext(40, 3, "test"), DialogShowOption.STACK);
+        var offer = Open<AdRewardDialog>()!;
+        Runner.RunFor(0.6f);
+        var watch = offer.Node.Find("Panel/Card/Watch")!;
+        Assert.Equal("GET X3", watch.Find("Content/Label")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
+        Assert.True(watch.GetComponent<Button>()!.Interactable);
+
+        switch (ending)
+        {
+            case OfferEnding.CloseButton:
+                Runner.Tap(offer.Node.Find("Panel/Card/Frame/Close")!);
+                break;
+            case OfferEnding.WatchedVideo or OfferEnding.WatchedVideoClosedTwice:
+                Runner.Tap(watch);
+                Assert.Equal(1, ShownAds(AdViewIDConstants.LuckySpin));
+                Bus.DispatchEvent(AppEventType.LuckySpinRewarded);
+                Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                if (ending == OfferEnding.WatchedVideoClosedTwice) Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                break;
+            case OfferEnding.UnwatchedVideoThenBackKey:
+                Runner.Tap(watch);
+                Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+                Assert.NotNull(Open<AdRewardDialog>());
+                DialogManager.TryToCloseDialog();
+                break;
+        }
+        Runner.RunFor(3f);
+
+        Assert.Null(Open<AdRewardDialog>());
+        Assert.Equal(100 + paid, CurrencyManager.CoinCount);
+    }
+
+    [Theory]
+    [InlineData(false, 5.2f, true)]
+    [InlineData(true, 12f, false)]
+    public void The_offer_wheel_slows_to_rest_in_five_seconds_unless_it_loops(bool loop, float seconds, bool stopped)
+    {
+        var wheel = new Node("Wheel").AddComponent<LuckySpinButton>();
+        wheel.SetLoop(loop);
+        Runner.RunFor(0.2f);
+        float early = wheel.Node.LocalEulerAngles.Z;
+        Assert.InRange(MathF.Abs(early), 150, 210); // about 1000 degrees a second at first
+        Runner.RunFor(seconds);
+        Assert.Equal(stopped, wheel.IsStopped);
+    }
+}
