@@ -13,16 +13,9 @@ namespace Latchwick.Engine.Raylib.Window;
 /// </summary>
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
 {
-    /// <summary>
-    /// A still screen is still drawn again this often: without a compositor, a window uncovered by another
-    /// shows garbage until it redraws, and the window system does not tell raylib when that happens.
-    /// </summary>
-    const double RefreshSeconds = 1;
-
     readonly ShownFrame shown = new();
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     double lastStep;
-    double lastDrawn = double.NegativeInfinity;
     bool shownFirstFrame;
 
     /// <summary>Runs until the window closes or the game quits.</summary>
@@ -35,7 +28,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     /// <summary>
     /// One frame of the real loop: focus changes, the real frame time, input, the world's frame. The frame is
     /// drawn only when it would look different from the one on screen (or new art arrived, or the window was
-    /// uncovered); an unchanged frame just waits for the next one, so a still screen costs next to nothing.
+    /// uncovered by another); an unchanged frame just waits for the next one, so a still screen costs next to nothing.
     /// A minimised window draws nothing at all.
     /// </summary>
     public void Step()
@@ -56,14 +49,14 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             window.Idle(now, clock.Elapsed.TotalSeconds);
             return;
         }
-        if (!newArt && now - lastDrawn < RefreshSeconds && !shown.Differs(world.DrawList, viewport))
+        if (input.TakeUncovered()) shown.Forget();
+        if (!newArt && !shown.Differs(world.DrawList, viewport))
         {
             window.Idle(now, clock.Elapsed.TotalSeconds);
             return;
         }
         Draw(viewport);
         shown.Remember(world.DrawList, viewport);
-        lastDrawn = now;
         window.EndFrame();
         if (!shownFirstFrame) LogFirstFrame();
     }
