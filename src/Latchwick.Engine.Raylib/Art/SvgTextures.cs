@@ -9,13 +9,13 @@ namespace Latchwick.Engine.Raylib.Art;
 /// about 9%) so art is never magnified, only shrunk a little. Every raster is made on the worker threads, so
 /// no frame waits for one: a new picture's first raster is waited for a few milliseconds and otherwise appears
 /// a frame or so later; later sizes (a zoom, a resized window) are made while the nearest existing texture
-/// stands in. Textures not drawn for a while are released.
+/// stands in. Textures not drawn in the last 300 frames drawn (five seconds of moving picture) are released.
 /// </summary>
 public sealed class SvgTextures : IDisposable
 {
     const int BucketsPerOctave = 8;
     const int MaxPixels = 4096;
-    const int EvictAfterFrames = 600;
+    const int EvictAfterFrames = 300;
     static readonly TimeSpan FirstRasterWait = TimeSpan.FromMilliseconds(6);
 
     readonly RasterDiskCache? disk;
@@ -24,6 +24,7 @@ public sealed class SvgTextures : IDisposable
     readonly AutoResetEvent arrived = new(false);
     readonly BackgroundWork background = new();
     int frame;
+    int lastEviction;
     bool heapChurned;
 
     public SvgTextures(RasterDiskCache? disk) => this.disk = disk;
@@ -122,14 +123,17 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
+    /// <summary>Called as a frame starts drawing: ages are counted in frames drawn, so a still screen, not redrawn, keeps its art.</summary>
+    public void NewFrame() => frame++;
+
     /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones; true when one was uploaded.</summary>
     public bool Pump()
     {
-        frame++;
         var uploaded = UploadFinished() > 0;
         heapChurned |= uploaded;
-        if (frame % 120 == 0)
+        if (frame - lastEviction >= 120)
         {
+            lastEviction = frame;
             Evict();
             // Parsing and drawing art, and the textures let go, free much more C heap than they keep.
             if (heapChurned) NativeHeap.ReturnFreed();
@@ -202,13 +206,11 @@ public sealed class SvgTextures : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            if (entry.Textures.Count < 2) continue;
-            int newest = 0, newestUse = int.MinValue;
-            foreach (var (bucket, used) in entry.LastUsed)
-                if (used > newestUse) (newest, newestUse) = (bucket, used);
+            // Sizes no longer drawn, and whole pictures no longer drawn (a room left behind): drawn again,
+            // they come back from the disk cache.
             entry.Stale.Clear();
             foreach (var (bucket, used) in entry.LastUsed)
-                if (bucket != newest && frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
+                if (frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
             foreach (var bucket in entry.Stale)
             {
                 Raylib_cs.Raylib.UnloadTexture(entry.Textures[bucket]);

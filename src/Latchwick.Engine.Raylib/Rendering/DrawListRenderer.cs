@@ -26,6 +26,7 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         var canvasToScreen = new Matrix3x2(viewport.Scale, 0, 0, -viewport.Scale, viewport.PixelWidth * 0.5f, viewport.PixelHeight * 0.5f);
         clips.Reset();
         glyphs.NewFrame();
+        pictures.Svg.NewFrame();
         PrepareNewArt(list, canvasToScreen);
         foreach (ref readonly var command in list.Commands)
         {
