@@ -7,14 +7,13 @@ namespace Latchwick.Desktop.Host;
 
 /// <summary>
 /// The host's help card: a page of help text over the game, closed with its OK button or Escape. While it is
-/// up it owns the back key, so Escape never reaches the game beneath.
+/// up it owns the keyboard (<see cref="HostKeyboard"/>), so no key reaches the game beneath.
 /// </summary>
 sealed class HelpCardOverlay : Behaviour
 {
     Node panel = null!;
     Text title = null!;
     Text body = null!;
-    World? listening;
 
     public bool IsShowing => panel.ActiveSelf;
 
@@ -49,23 +48,4 @@ sealed class HelpCardOverlay : Behaviour
     }
 
     public void Hide() => panel.SetActive(false);
-
-    protected override void OnEnable()
-    {
-        listening = Node.World;
-        if (listening != null) listening.InputPhase += ReadKeys;
-    }
-
-    protected override void OnDisable()
-    {
-        if (listening != null) listening.InputPhase -= ReadKeys;
-        listening = null;
-    }
-
-    void ReadKeys()
-    {
-        if (!Input.GetBackKeyDown()) return;
-        World.Current.Input.UseBackKey();
-        Hide();
-    }
 }

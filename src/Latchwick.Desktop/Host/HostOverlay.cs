@@ -17,7 +17,7 @@ sealed class HostOverlay
         Checkout = CheckoutOverlay.Build(root);
         Help = HelpCardOverlay.Build(root);
         Toast = HostToast.Build(root);
-        HostKeyboard.Attach(root, Ad, Checkout);
+        HostKeyboard.Attach(root, Ad, Checkout, Help);
     }
 
     public Node Root { get; }

@@ -9,7 +9,7 @@ public class HelpCardTests : DesktopHostTest
     [InlineData(1, "Help")]
     [InlineData(2, "Tell us more")]
     [InlineData(7, "Help")]
-    public void Asking_for_a_help_page_shows_its_card_and_the_back_key_closes_it_without_reaching_the_game(int type, string title)
+    public void Asking_for_a_help_page_shows_its_card_and_the_back_key_closes_it_without_reaching_the_game_nor_any_other_key(int type, string title)
     {
         StartHost();
         Api.ShowFaq(type);
@@ -22,6 +22,9 @@ public class HelpCardTests : DesktopHostTest
         var gameSawBack = false;
         var probe = new Node("Probe").AddComponent<BackKeyProbe>();
         probe.Seen = () => gameSawBack = true;
+        Runner.PressKey(Key.Enter);
+        Runner.TypeText("dog");
+        Assert.Equal((0, ""), (probe.Enters, probe.Typed));
         Runner.PressBack();
 
         Assert.False(help.IsShowing);
@@ -61,10 +64,14 @@ public class HelpCardTests : DesktopHostTest
     sealed class BackKeyProbe : Behaviour
     {
         public Action? Seen;
+        public int Enters;
+        public string Typed = "";
 
         protected override void Update()
         {
             if (Input.GetBackKeyDown()) Seen?.Invoke();
+            if (Input.GetKeyDown(Key.Enter)) Enters++;
+            Typed += Input.TypedText;
         }
     }
 }
