@@ -24,6 +24,8 @@ static class SessionProbe
 
     public static int Run(CommandLine commandLine)
     {
+        // As a launch starts.
+        JsonWarmUp.Start();
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
