@@ -81,6 +81,7 @@ public static class GalleryCommand
                 return 0;
             }
             stage.RunFor(SettleSeconds);
+            stage.CloseGreetings();
             var name = $"level_{level.Id.ToString(CultureInfo.InvariantCulture)}";
             backend.Loop.Capture(Path.Combine(folder, name + ".png"));
             var written = 1;

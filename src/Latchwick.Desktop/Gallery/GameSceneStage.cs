@@ -24,6 +24,12 @@ public sealed class GameSceneStage : IDisposable
 {
     const float Step = 1f / 60f;
 
+    /// <summary>More greetings than a level shows at once.</summary>
+    const int MaxGreetings = 4;
+
+    /// <summary>A dialog's closing animation ends within this.</summary>
+    const float GreetingCloseSeconds = 0.5f;
+
     readonly Action<float> advance;
     readonly string dataFolder = Directory.CreateTempSubdirectory("latchwick-stage-").FullName;
     readonly string previousDataPath = Application.PersistentDataPath;
@@ -74,6 +80,19 @@ public sealed class GameSceneStage : IDisposable
         if (Game != null) Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         else SceneNavigator.GoGame(TransitionType.None);
         return RunUntil(() => Game != null && !SceneNavigator.IsInTransition && Room != null, 10f);
+    }
+
+    /// <summary>
+    /// Closes, as the back key does, the dialogs a level greets this player with (a special offer, the rating
+    /// request: a player who has cleared every level is offered them), so that the room itself is seen.
+    /// </summary>
+    public void CloseGreetings()
+    {
+        for (var tries = 0; tries < MaxGreetings && DialogManager.IsDialogShowing(); tries++)
+        {
+            DialogManager.TryToCloseDialog();
+            RunFor(GreetingCloseSeconds);
+        }
     }
 
     /// <summary>Plays one frame of 1/60 s.</summary>

@@ -24,6 +24,9 @@ public sealed class Animator : Behaviour, ILoadChecked
     bool finished;
     int plays; // counts Play calls, so an event that restarts a state stops the pass that sent it
 
+    /// <summary>The states as authored.</summary>
+    public IReadOnlyList<AnimatorState> States => states;
+
     /// <summary>The state playing or last played; empty when none has been.</summary>
     public string CurrentStateName => current?.name ?? "";
 

@@ -317,6 +317,9 @@ public sealed partial class Node
         if (ActiveInHierarchy) Deliver(methodName, argument);
     }
 
+    /// <summary>True when some component of this node has a method of that name, so a message by it is heard.</summary>
+    public bool HasMessageReceiver(string methodName) => MessageDispatch.HasReceiver(this, methodName);
+
     /// <summary>
     /// Sends the message to this node and every active descendant. Sent while the tree is becoming active (from
     /// an Awake or OnEnable), it also reaches the descendants the activation has not got to yet: they are active

@@ -56,6 +56,20 @@ public class LevelContentTests : GameStateTest
 
     [Theory]
     [MemberData(nameof(Groups))]
+    public void Every_table_plays_each_order_once_through_sixty_levels_and_group_C_starts_with_its_story_room(string group)
+    {
+        GameData.Init();
+        EnterLevel(group);
+        var orders = GameData.GetChapters().SelectMany(c => Enumerable.Range(c.StartOrder, c.Levels.Count)).ToList();
+
+        Assert.Equal(60, GameData.GetLevelsCount());
+        Assert.Equal(Enumerable.Range(1, 60), orders);
+        Assert.Equal(60, GameData.GetChapters().SelectMany(c => c.Levels).Distinct().Count());
+        Assert.Equal(group == "C" ? 1031 : 1001, GameData.GetLevelIdByOrder(1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Groups))]
     public void Every_level_draws_a_pool_that_holds_its_answer_and_fits_the_pad(string group)
     {
         GameData.Init();

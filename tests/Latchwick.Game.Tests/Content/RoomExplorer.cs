@@ -261,7 +261,10 @@ sealed class RoomExplorer
         text.Append(';');
     }
 
-    /// <summary>The points a player would tap: every picture that takes taps, outside the door (its lock opens the word panel).</summary>
+    /// <summary>
+    /// The points a player would tap: every picture that takes taps, outside the door (its lock opens the word panel),
+    /// at points a tap reaches past the HUD and the bag.
+    /// </summary>
     List<Tap> Candidates(RoomStage stage)
     {
         var door = stage.View.door?.Node;
@@ -279,6 +282,7 @@ sealed class RoomExplorer
             foreach (var point in points)
             {
                 var canvas = ToCanvas(graphic.Node, point);
+                if (!RoomPlayArea.Reaches(canvas)) continue;
                 // Named after the picture on top there (the one drawn last), which is the one the tap reaches.
                 var top = targets.LastOrDefault(t => Covers(t.Node, canvas)) ?? graphic;
                 taps.Add(new Tap(runner.World.Camera.CanvasToScreen(canvas), RoomPath(stage, top.Node)));

@@ -41,6 +41,8 @@ public class RoomExplorerTests : GameStateTest
         { "Covered", [Clue.Replace("PATH", "Clue"), Cover(), Television(Aside)], "Clue", "clue 'Clue' can never be zoomed" },
         // The set holds the clue: reached once it is on, and never lost.
         { "Revealed", [Television(OverClue, Clue.Replace("PATH", "TV/On/Clue").Replace("[0, 200]", "[0, 0]"))], "TV/On/Clue", null },
+        // Under the HUD's top bar a tap reaches the HUD, not the clue.
+        { "UnderHud", [Clue.Replace("PATH", "Clue").Replace("[0, 200]", "[0, 880]")], "Clue", "clue 'Clue' can never be zoomed" },
         // The set, once on, covers the lock, so the answer can no longer be typed.
         { "LockLost", [Clue.Replace("PATH", "Clue"), Lock, Television(OverLock)], "Clue", "the lock on the door is lost for good after the taps TV/Switch" },
     };

@@ -224,6 +224,8 @@ public abstract class GameRun : GameStateTest
         CPlayerPrefs.SetInt("max_passed_level", order - 1);
         Restart();
         var game = Play(order);
+        // A player this far in may be greeted by an offer; it is closed before the lock is tapped.
+        CloseLevelStartDialogs();
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
         return (WaitForLevelClear(), game);
     }

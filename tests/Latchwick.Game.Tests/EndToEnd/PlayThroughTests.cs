@@ -17,6 +17,11 @@ namespace Latchwick.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class PlayThroughTests : GameRun
 {
+    string playedGroup = "A";
+
+    /// <summary>The group of the table a play-through runs; changing it takes a restart.</summary>
+    protected override string TestGroup => playedGroup;
+
     [Fact]
     public void First_level_from_a_fresh_start_to_the_second_room_and_a_restart_resumes_it_with_the_same_letters()
     {
@@ -71,16 +76,28 @@ public sealed class PlayThroughTests : GameRun
     }
 
     /// <summary>
-    /// Every level of the default chapter table, solved in order; after the last, Next hands over to the level
-    /// list behind the blind. Fails naming the first level whose room is not there yet.
+    /// Every level of a group's chapter table (the default one for group A), solved in order; after the last, Next
+    /// hands over to the level list behind the blind. Fails naming the first level whose room is not there yet.
     /// </summary>
-    [Fact]
-    public void Every_level_of_the_default_chapters_can_be_played_through_to_the_level_list()
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    [InlineData("C")]
+    [InlineData("D")]
+    [InlineData("E")]
+    [InlineData("F")]
+    public void Every_level_of_a_groups_chapters_can_be_played_through_to_the_level_list(string group)
     {
+        if (group != playedGroup)
+        {
+            playedGroup = group;
+            Restart();
+        }
         var home = WaitForHome();
         Runner.RunFor(0.9f);
         Runner.Tap(home.Node.Find("Play")!);
         WaitFor(() => Game != null, "the game scene");
+        Assert.Equal(group, UserStrategy.GetTestUserGroup());
         int count = GameData.GetLevelsCount();
         Assert.True(count > 1);
 

@@ -5,7 +5,10 @@ using Latchwick.Game.Game.Room;
 
 namespace Latchwick.Game.Tests.Room;
 
-/// <summary>The showcase room's furniture as a player finds it: the mirror, the blind and the television with the clown.</summary>
+/// <summary>
+/// Room furniture as a player finds it: the showcase's mirror, blind and television with the clown, and the
+/// decoration of the kitchen that only wobbles.
+/// </summary>
 public sealed class FurnitureTests : RoomTest
 {
     [Fact]
@@ -68,5 +71,25 @@ public sealed class FurnitureTests : RoomTest
         // The last flicker, 2.8 s after the callback, leaves the programme on.
         Runner.RunFor(2f);
         Assert.Same(lit, screen.Sprite);
+    }
+
+    [Fact]
+    public void Decoration_wobbles_on_a_tap_and_comes_back_straight_but_keeps_still_while_a_clue_is_zoomed()
+    {
+        EnterRoom(1032);
+        var kettle = RoomNode("Kettle");
+
+        Runner.Tap(kettle);
+        Runner.RunFor(0.08f);
+        Assert.True(MathF.Abs(kettle.LocalEulerAngles.Z) > 1, "the kettle tips");
+        Runner.RunFor(0.6f);
+        Assert.Equal(0f, kettle.LocalEulerAngles.Z, 3);
+        Assert.Equal(1f, kettle.LocalScale.X, 3);
+
+        TriggerElement.isDoElementAnim = true;
+        Runner.Tap(kettle);
+        Runner.RunFor(0.08f);
+        Assert.Equal(0f, kettle.LocalEulerAngles.Z, 3);
+        TriggerElement.isDoElementAnim = false;
     }
 }

@@ -142,4 +142,24 @@ public sealed class MiniStoryTests : RoomTest
         Assert.True(Vector3.Distance(Bag.Slots[1].Node.Position, poster.Position) < 0.001f);
         Assert.Equal(2, Bag.ItemCount);
     }
+
+    [Fact]
+    public void In_the_bakery_the_tray_slid_into_the_oven_fades_the_glow_in_once_it_reaches_its_place()
+    {
+        EnterRoom(1047);
+        var glow = RoomNode("Oven/Glow").GetComponent<RawImage>()!;
+        Assert.Equal(0f, glow.Alpha, 3);
+
+        Runner.Tap(RoomNode("Cupboard/DoorLeftTap"));
+        Runner.Tap(RoomNode("Cupboard/DoorLeft/Tray"));
+        Runner.RunFor(PopupPause + PopupShown + Fly + 0.5f);
+        Runner.Tap(RoomNode("Oven"));
+        Runner.RunFor(Fly + 0.5f);
+        // On its way in the tray is not there yet; the glow waits for it.
+        Assert.Equal(0f, glow.Alpha, 3);
+
+        Runner.RunFor(1.5f);
+        Assert.Equal(1f, glow.Alpha, 2);
+        Assert.True(RoomNode("Oven/Card").ActiveSelf, "the card pops up with the glow");
+    }
 }

@@ -114,5 +114,82 @@ public sealed class RoomValidatorTests : IDisposable
         Assert.Contains("Scenes/Level_1001.json, node 'Level_1001/Door'", problem);
     }
 
+    /// <summary>A valid room (door with its lock, one bag slot) that each case adds one node to.</summary>
+    static string SoundRoom(string extra) => $$"""
+        {
+          "name": "Level_1001",
+          "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
+          "components": [
+            { "type": "LevelView", "inputDevices": ["@Door/Lock:InputDevice"], "door": "@Door:Door" },
+            { "type": "ItemsBag", "items": ["@Slot:Image"], "clues": "Templates/ItemPopup" }
+          ],
+          "children": [
+            { "name": "Door", "rect": { "pos": [320, -90], "size": [340, 600] }, "components": [ { "type": "Door" } ],
+              "children": [ { "name": "Lock", "rect": { "pos": [0, 20], "size": [132, 172] },
+                "components": [ { "type": "Image" }, { "type": "InputDevice", "template": "Templates/WordEntry/WordPanel", "endTarget": "@Door/Lock" },
+                                { "type": "InputDeviceTrigger" } ] } ] },
+            { "name": "Slot", "rect": { "pos": [-430, -740], "size": [150, 150] }, "components": [ { "type": "Image", "raycastTarget": false } ] },
+            {{extra}}
+          ]
+        }
+        """;
+
+    static string Clue(string name, string pos, string size = "[200, 200]", string? path = null) => $$"""
+        { "name": "{{name}}", "rect": { "pos": {{pos}}, "size": {{size}} },
+          "components": [ { "type": "Image" }, { "type": "TriggerElement" }, { "type": "ElementCopier", "endTarget": "@{{path ?? name}}" } ] }
+        """;
+
+    static string TapArea(string pos) => $$"""
+        { "name": "Switch", "rect": { "pos": {{pos}}, "size": [160, 160] }, "components": [ { "type": "Image", "color": "#00000000" }, { "type": "Button" } ] }
+        """;
+
+    static string Animated(string components, string message) => $$"""
+        { "name": "Box", "rect": { "pos": [0, -200], "size": [200, 200] },
+          "components": [ { "type": "Image" }, {{components}}
+            { "type": "Animator", "parameters": [ { "name": "PlayAni", "state": "Open" } ],
+              "states": [ { "name": "Open", "duration": 0.5, "events": [ { "time": 0.5, "message": "{{message}}" } ] } ] } ] }
+        """;
+
+    const string CardAuthoredOffScreen = """
+        { "name": "Note", "rect": { "pos": [0, 0], "size": [100, 100] }, "components": [ { "type": "Image" }, { "type": "TriggerElement" },
+            { "type": "OtherElementCopier", "template": "@Closeup", "endTarget": "@Note" } ] },
+        { "name": "Closeup", "active": false, "rect": { "pos": [0, 1200], "size": [760, 760] }, "components": [ { "type": "Image" }, { "type": "TriggerElement" } ] }
+        """;
+
+    public static TheoryData<string, string?> PlacedRooms => new()
+    {
+        { Clue("Card", "[0, 1500]"), "'Level_1001/Card': clue lies outside the canvas (x -100..100, y 1400..1600; the canvas is x -540..540, y -960..960)" },
+        { Clue("Card", "[0, 850]", "[200, 120]"), "'Level_1001/Card': clue reaches under the HUD's top bar (x -100..100, y 790..910; keep it below y 800)" },
+        // The bounds come from the parents' layout: a frame high on the wall lifts the card on it under the HUD.
+        { $$"""{ "name": "Frame", "rect": { "pos": [0, 700], "size": [300, 300], "scale": [1.5, 1.5, 1] }, "children": [ {{Clue("Card", "[0, 40]", "[100, 100]", "Frame/Card")}} ] }""",
+          "'Level_1001/Frame/Card': clue reaches under the HUD's top bar (x -75..75, y 685..835; keep it below y 800)" },
+        { TapArea("[-420, 500]"), "'Level_1001/Switch': tap area reaches into an upper corner under the HUD's buttons (x -500..-340, y 420..580; above y 380 keep within x ±340)" },
+        { Clue("Card", "[440, 280]", "[120, 120]"), "'Level_1001/Card': clue reaches under the special offer's button (x 380..500, y 220..340; keep clear of x 360.., y 200..360)" },
+        { TapArea("[0, -700]"), "'Level_1001/Switch': tap area reaches into the bag's band (x -80..80, y -780..-620; keep it above y -640)" },
+        { TapArea("[-300, 300]"), null },
+        // A close-up card is only ever seen zoomed to the screen centre, wherever it is authored.
+        { CardAuthoredOffScreen, null },
+        { Animated("", "OpenEvent"), "'Level_1001/Box': Animator state 'Open' sends 'OpenEvent', which no component of this node receives" },
+        { Animated("""{ "type": "MIniStoryInteractive", "ElementName": "key", "target": "@Box" },""", "OpenEvnt"),
+          "'Level_1001/Box': Animator state 'Open' sends 'OpenEvnt', which no component of this node receives" },
+        { Animated("""{ "type": "MIniStoryInteractive", "ElementName": "key", "target": "@Box" },""", "OpenEvent"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacedRooms))]
+    public void A_clue_out_of_reach_or_an_event_nobody_hears_is_named_by_file_and_node(string extra, string? problem)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
+        foreach (var shared in new[] { "Images", "Templates" })
+            Directory.CreateSymbolicLink(Path.Combine(folder, shared), Path.Combine(Resources.DefaultRoot, shared));
+        File.WriteAllText(Path.Combine(folder, "Levels", "Chapters.json"), """{ "Chapters": [ { "Levels": [1001] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "Scenes", "Level_1001.json"), SoundRoom(extra));
+
+        var problems = RoomValidator.CheckAll(folder, out _);
+
+        Assert.Equal(problem == null ? "" : "Scenes/Level_1001.json, node " + problem, string.Join("\n", problems));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -88,6 +88,8 @@ public sealed class LevelListPlayTests : GameRun
         StartAt(current: last, maxPassed: last - 1);
 
         var game = Play(order: last);
+        // A player this far in may be greeted by an offer; it is closed before the lock is tapped.
+        CloseLevelStartDialogs();
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
         var clear = WaitForLevelClear();
         CloseLastLevelOffer(clear);

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Text.Json;
 using Latchwick.Engine;
+using Latchwick.Engine.Animation;
+using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Prefabs;
 using Latchwick.Game.Data;
 using Latchwick.Game.Game.WordEntry;
@@ -82,6 +84,8 @@ public static class RoomValidator
             CheckElements();
             CheckStory(slots);
             CheckReachable();
+            CheckPlacement();
+            CheckAnimatorEvents();
         }
 
         void CheckView()
@@ -156,6 +160,39 @@ public static class RoomValidator
                     Problem(receiver.Node, $"story receiver needs '{receiver.UseElementName}', which no giver hands out");
             int items = givers.Count(g => g.Target != null);
             if (items > slots) Problem(root, $"{items} story items but only {slots} bag slots");
+        }
+
+        /// <summary>
+        /// Everything a player is meant to tap (a picture that takes taps, a clue element, the lock) must lie where a
+        /// tap reaches it: on the canvas and clear of the HUD, the offer's button and the bag. Content shown only as a zoomed copy comes
+        /// to the screen centre, wherever it is authored, so it is left out.
+        /// </summary>
+        void CheckPlacement()
+        {
+            var copies = Subtree(root).SelectMany(n => n.GetComponents<OtherElementCopier>()).Select(c => c.template)
+                .Concat(Subtree(root).SelectMany(n => n.GetComponents<TriggerElement>()).Select(e => e.target))
+                .OfType<Node>().ToList();
+            var door = root.GetComponent<LevelView>()?.door?.Node;
+            foreach (var node in Subtree(root))
+            {
+                bool isClue = node.GetComponent<TriggerElement>() != null;
+                if (!isClue && node.GetComponent<Graphic>() is not { RaycastTarget: true }) continue;
+                if (copies.Any(c => node == c || node.IsChildOf(c))) continue;
+                bool isDoor = door != null && (node == door || node.IsChildOf(door));
+                if (RoomPlayArea.Fault(RoomPlayArea.Bounds(node), isDoor) is { } fault)
+                    Problem(node, $"{(isClue ? "clue" : "tap area")} {fault}");
+            }
+        }
+
+        /// <summary>An animation event is a message to the animator's own node; one nobody there receives does nothing.</summary>
+        void CheckAnimatorEvents()
+        {
+            foreach (var node in Subtree(root))
+                foreach (var animator in node.GetComponents<Animator>())
+                    foreach (var state in animator.States)
+                        foreach (var e in state.events)
+                            if (!node.HasMessageReceiver(e.message))
+                                Problem(node, $"Animator state '{state.name}' sends '{e.message}', which no component of this node receives");
         }
 
         /// <summary>
