@@ -4,12 +4,16 @@ namespace Latchwick.Engine.Raylib.Rendering;
 
 /// <summary>
 /// What the window shows: the draw list and window size of the last frame drawn. A frame whose list and size
-/// are the same would put the same pixels on screen, so the loop need not draw it again. The copy reuses its
+/// are the same, and whose live textures have not changed since, would put the same pixels on screen, so the
+/// loop need not draw it again. The copy reuses its
 /// storage, so a steady frame allocates nothing.
 /// </summary>
 public sealed class ShownFrame
 {
     DrawCommand[] commands = new DrawCommand[256];
+
+    /// <summary>The revision each command's live texture (a video frame) had when it was drawn.</summary>
+    int[] revisions = new int[256];
     int count = -1;
     CanvasViewport viewport;
 
@@ -19,16 +23,21 @@ public sealed class ShownFrame
         if (count != list.Count || size != viewport) return true;
         var now = list.Commands;
         for (var i = 0; i < now.Length; i++)
-            if (!Same(now[i], commands[i])) return true;
+            if (!Same(now[i], commands[i]) || (now[i].Texture is { } texture && texture.Revision != revisions[i])) return true;
         return false;
     }
 
     /// <summary>Remembers the list as the one on screen.</summary>
     public void Remember(DrawList list, CanvasViewport size)
     {
-        if (commands.Length < list.Count) commands = new DrawCommand[Math.Max(list.Count, commands.Length * 2)];
+        if (commands.Length < list.Count)
+        {
+            commands = new DrawCommand[Math.Max(list.Count, commands.Length * 2)];
+            revisions = new int[commands.Length];
+        }
         else if (count > list.Count) Array.Clear(commands, list.Count, count - list.Count);
         list.Commands.CopyTo(commands);
+        for (var i = 0; i < list.Count; i++) revisions[i] = commands[i].Texture?.Revision ?? 0;
         count = list.Count;
         viewport = size;
     }

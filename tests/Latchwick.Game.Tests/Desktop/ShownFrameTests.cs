@@ -10,13 +10,13 @@ public sealed class ShownFrameTests
 {
     static readonly CanvasViewport Window = new(540, 960);
 
-    public static TheoryData<string> Changes => new() { "move", "colour", "text", "hide", "window size", "forgotten" };
+    public static TheoryData<string> Changes => new() { "move", "colour", "text", "hide", "video frame", "window size", "forgotten" };
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_frame_differs_after_any_change_to_what_it_shows(string change)
     {
-        var (runner, quad, label) = Scene();
+        var (runner, quad, label, video) = Scene();
         var shown = new ShownFrame();
         shown.Remember(runner.DrawList, Window);
         var size = Window;
@@ -26,6 +26,7 @@ public sealed class ShownFrameTests
             case "colour": quad.Color = quad.Color with { A = 0.9f }; break;
             case "text": label.Value = "Nine"; break;
             case "hide": label.Node.SetActive(false); break;
+            case "video frame": video.MarkChanged(); break;
             case "window size": size = new CanvasViewport(541, 960); break;
             case "forgotten": shown.Forget(); break;
         }
@@ -36,7 +37,7 @@ public sealed class ShownFrameTests
     [Fact]
     public void A_still_scene_does_not_differ_even_when_its_text_is_set_again_to_an_equal_string()
     {
-        var (runner, _, label) = Scene();
+        var (runner, _, label, _) = Scene();
         var shown = new ShownFrame();
         Assert.True(shown.Differs(runner.DrawList, Window));
         shown.Remember(runner.DrawList, Window);
@@ -47,7 +48,7 @@ public sealed class ShownFrameTests
         Assert.False(shown.Differs(runner.DrawList, Window));
     }
 
-    static (HeadlessRunner Runner, Image Quad, Text Label) Scene()
+    static (HeadlessRunner Runner, Image Quad, Text Label, Texture Video) Scene()
     {
         var runner = new HeadlessRunner(540, 960);
         var root = new Node("Root");
@@ -60,7 +61,11 @@ public sealed class ShownFrameTests
         text.SetSize(300, 80);
         var label = text.AddComponent<Text>();
         label.Value = "Five";
+        var screen = root.CreateChild("Screen");
+        screen.SetSize(160, 90);
+        var video = Texture.CreateLive(16, 9);
+        screen.AddComponent<RawImage>().Texture = video;
         runner.Frames(2);
-        return (runner, quad, label);
+        return (runner, quad, label, video);
     }
 }
