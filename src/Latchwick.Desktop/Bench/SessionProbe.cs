@@ -33,6 +33,7 @@ static class SessionProbe
         using var stage = GameSceneStage.Open(world, frames.Advance);
         Print("launch_to_first_frame_ms", frames.FirstFrameAfterLaunch);
         Print("splash_longest_frame_ms", frames.TakeLongest());
+        Print("peak_resident_at_home_mb", ResidentMegabytes("VmHWM:"));
 
         stage.RunFor(0.5f);
         frames.TakeLongest();
@@ -41,6 +42,7 @@ static class SessionProbe
         if (!stage.RunUntil(() => stage.Room != null && !SceneNavigator.IsInTransition, 10f)) return Fail("the first room did not appear");
         stage.RunFor(0.5f);
         Print("first_switch_longest_frame_ms", frames.TakeLongest());
+        Print("peak_resident_first_room_mb", ResidentMegabytes("VmHWM:"));
 
         if (stage.Room!.Node.Find("Door/Leaf/Lock") is { } lockNode) GameSceneBench.Tap(world, lockNode);
         stage.RunFor(1.5f);
