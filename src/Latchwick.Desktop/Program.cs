@@ -11,9 +11,21 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine commandLine;
+        string dataFolder;
         try
         {
             commandLine = CommandLine.Parse(args);
+            if (commandLine.Command == LaunchCommand.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (commandLine.Command == LaunchCommand.Version)
+            {
+                Console.WriteLine(GameVersion.Current);
+                return 0;
+            }
+            dataFolder = DataFolder.Resolve(commandLine.DataDir);
         }
         catch (CommandLineException e)
         {
@@ -21,18 +33,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (commandLine.Command == LaunchCommand.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-        if (commandLine.Command == LaunchCommand.Version)
-        {
-            Console.WriteLine(GameVersion.Current);
-            return 0;
-        }
-
-        var dataFolder = DataFolder.Resolve(commandLine.DataDir);
         // Taken before anything touches the folder: a second launch must leave the running game's files alone.
         using var instance = commandLine.Command == LaunchCommand.Play ? SingleInstance.TryAcquire(dataFolder) : null;
         if (commandLine.Command == LaunchCommand.Play && instance == null) return HandOver(commandLine, dataFolder);
@@ -66,7 +66,7 @@ public static class Program
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
-        var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, Raylib_cs.Raylib.SetClipboardText));
+        var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, backend.Window.CopyToClipboard));
         instance.LinkReceived += link =>
         {
             host.DeliverLaunchLink(link);

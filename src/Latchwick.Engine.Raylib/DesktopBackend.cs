@@ -28,7 +28,7 @@ public sealed class DesktopBackend : IDisposable
         Pictures = pictures;
         Audio = audio;
         Renderer = new DrawListRenderer(Glyphs, pictures);
-        Loop = new WindowLoop(world, window, Renderer, audio, input);
+        Loop = new WindowLoop(world, window, Renderer, audio as RaylibAudio, input);
     }
 
     public World World { get; }

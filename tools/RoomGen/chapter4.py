@@ -4,7 +4,7 @@ pantry, study, music room and, hardest, the playroom."""
 import art
 from art import CORAL, CREAM, NAVY, SKY, SUN, TEAL, WOOD
 from layout import Slots
-from room import Room, lifting_cover, node, story_box
+from room import Room, grow_on_show, lifting_cover, node, story_box
 
 CHART = [("A1 B2 C3 D4 E5", 56), ("F6 G7 H8 I9 J10", 56), ("K11 L12 M13 N14", 56), ("O15 P16 Q17 R18", 56), ("S19 T20 U21 V22", 56), ("W23 X24 Y25 Z26", 56)]
 
@@ -113,20 +113,22 @@ def library(assets):
 
 def shed(assets):
     r = Room(assets, 1036, "FLOWER", "a green garden shed", "The watering can hangs on the tool board (giver); poured on "
-             "the empty pot (receiver), a tall bloom grows and a tag appears: \"I grow from a seed and open my petals in "
-             "spring.\" Seed packets on the shelf agree.", ("planks", "#B9D6A8", "#A8C996"), ("stone", "#8E8470", "#A39A84"), "#4A3B2A", door="right")
+             "the empty pot (receiver), a sprout shoots up into a tall bloom, and once it has grown a tag shows on its stem: "
+             "\"I grow from a seed and open my petals in spring.\" Seed packets on the shelf agree.", ("planks", "#B9D6A8", "#A8C996"), ("stone", "#8E8470", "#A39A84"), "#4A3B2A", door="right")
     s = Slots("right")
     r.deco("Window", s.high[0], (280, 260), art.window(280, 260), tap=False)
     r.deco("Board", (-390, 100), (240, 260), art.toolboard(240, 260))
     r.marker("CanUsePose", (-40, -200), 0.8, -30)
     can = r.add(node("Can", (-110, 290), (150, 120), [{"type": "Image", "sprite": r.draw("can", 150, 120, art.watering_can(150, 120))}]))
     r.giver("water", can, "Can", "CanUsePose")
-    tag = node("Tag", (60, 40), (120, 80), [{"type": "Image", "sprite": r.draw("tag", 120, 80, art.card(120, 80, CREAM, CORAL))},
-                                            {"type": "SpecialTrigger"}, {"type": "IsClueElement"},
-                                            {"type": "OtherElementCopier", "endTarget": "@Pot/Tag", "template": r.closeup(
-                                                "Tag", ["I grow from a seed", "and open my petals", "in spring."], title="What am I?")}])
-    bloom = node("Bloom", (0, 110), (160, 220), [{"type": "Image", "sprite": r.draw("bloom", 160, 220, art.big_flower(160, 220)), "raycastTarget": False}])
-    story_box(r, "Pot", (-40, -330), (180, 160), "water", art.flowerpot(180, 160), art.flowerpot(180, 160, sprout=True), [bloom, tag])
+    tag = node("Tag", (60, -70), (120, 80), [{"type": "Image", "sprite": r.draw("tag", 120, 80, art.card(120, 80, CREAM, CORAL))},
+                                             {"type": "SpecialTrigger"}, {"type": "IsClueElement"},
+                                             {"type": "OtherElementCopier", "endTarget": "@Pot/Bloom/Tag", "template": r.closeup(
+                                                 "Tag", ["I grow from a seed", "and open my petals", "in spring."], title="What am I?")}], active=False)
+    bloom = node("Bloom", (0, 0), (160, 220), [{"type": "Image", "sprite": r.draw("bloom", 160, 220, art.big_flower(160, 220)), "raycastTarget": False}],
+                 [tag], pivot=[0.5, 0])
+    grow_on_show(bloom, ["@Pot/Bloom/Tag"])
+    story_box(r, "Pot", (-40, -330), (180, 160), "water", art.flowerpot(180, 160), art.flowerpot(180, 160, sprout=True), [bloom])
     r.scaled_clue("Seeds", (-80, 110), (160, 90), art.shelf(160, 90, (SUN, CORAL)), 4.5)
     r.deco("Sacks", s.floor[0], (200, 150), art.sacks(200, 150))
     r.deco("Bucket", (-440, -430), (120, 120), art.bucket(120, 120, TEAL))

@@ -356,6 +356,16 @@ def story_box(room, name, pos, size, item, closed_body, open_body, reveal, paren
     return room.add(n, parent)
 
 
+def grow_on_show(n, reveal, duration=0.8):
+    """Makes a node that a story animation shows grow up from its foot (give it pivot [0.5, 0]). Once grown it shows
+    the nodes in reveal, and its animation ends with OpenObject, heard by the MiniAnimFinish on the node."""
+    n["components"] += [{"type": "MiniAnimFinish"}, {"type": "Animator", "defaultState": "Grow", "states": [{"name": "Grow", "duration": duration, "tracks": [
+        {"property": "scale.x", "keys": [[0, 0.5], [round(duration * 0.75, 2), 1.08], [duration, 1]]},
+        {"property": "scale.y", "keys": [[0, 0.1], [round(duration * 0.75, 2), 1.08], [duration, 1]]}]
+        + [{"target": path, "property": "active", "keys": [[0, 0], [duration, 1]]} for path in reveal],
+        "events": [{"time": duration, "message": "OpenObject"}]}]}]
+
+
 def lifting_cover(room, name, pos, size, body, item, item_path, use_pose, scale=0.9, shift=-110):
     """A giver with its own animation: a rug or cloth that slides aside, then hands out the item lying under it."""
     w, h = size

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Latchwick.Engine;
 
 namespace Latchwick.Desktop.Host;
 
@@ -9,26 +8,12 @@ sealed class AnalyticsLog(string dataDirectory, TimeProvider clock)
 {
     public const string FileName = "analytics.jsonl";
 
-    public string FilePath { get; } = Path.Combine(dataDirectory, FileName);
+    readonly JsonLinesFile file = new(Path.Combine(dataDirectory, FileName), "analytics report", clock);
+
+    public string FilePath => file.FilePath;
 
     /// <summary>Appends one line: the time, the kind of report and its fields (in the given order).</summary>
-    public void Append(string kind, params (string Name, JsonNode? Value)[] fields)
-    {
-        var line = new JsonObject
-        {
-            ["time"] = clock.GetUtcNow().ToString("O"),
-            ["kind"] = kind,
-        };
-        foreach (var (name, value) in fields) line[name] = value;
-        try
-        {
-            File.AppendAllText(FilePath, line.ToJsonString() + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"analytics report not written to {FilePath}: {e.Message}");
-        }
-    }
+    public void Append(string kind, params (string Name, JsonNode? Value)[] fields) => file.Append(kind, fields);
 
     /// <summary>Parameters the game sends as JSON text stay JSON in the line; anything else is kept as text.</summary>
     public static JsonNode? JsonOrText(string text)

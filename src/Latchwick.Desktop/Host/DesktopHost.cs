@@ -204,7 +204,7 @@ public sealed class DesktopHost : IHostBridge
         if (RemoteJson.ParseObject(remoteConfig.Text)?[key] is not JsonValue value) return null;
         if (value.TryGetValue<bool>(out var flag)) return flag ? 1 : 0;
         if (value.TryGetValue<int>(out var number)) return number;
-        if (value.TryGetValue<string>(out var text)
+        if (Game.Core.JsonText.Of(value) is { } text
             && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out number)) return number;
         return null;
     }

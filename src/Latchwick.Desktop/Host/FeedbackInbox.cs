@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Latchwick.Engine;
 
 namespace Latchwick.Desktop.Host;
 
@@ -11,26 +10,10 @@ sealed class FeedbackInbox(string dataDirectory, TimeProvider clock)
 {
     public const string FileName = "feedback.jsonl";
 
-    public string FilePath { get; } = Path.Combine(dataDirectory, FileName);
+    readonly JsonLinesFile file = new(Path.Combine(dataDirectory, FileName), "feedback", clock);
+
+    public string FilePath => file.FilePath;
 
     /// <summary>Appends one line: the time, the kind and the given fields; false when the file cannot be written.</summary>
-    public bool Append(string kind, params (string Name, JsonNode? Value)[] fields)
-    {
-        var line = new JsonObject
-        {
-            ["time"] = clock.GetUtcNow().ToString("O"),
-            ["kind"] = kind,
-        };
-        foreach (var (name, value) in fields) line[name] = value;
-        try
-        {
-            File.AppendAllText(FilePath, line.ToJsonString() + "\n");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"feedback not written to {FilePath}: {e.Message}");
-            return false;
-        }
-    }
+    public bool Append(string kind, params (string Name, JsonNode? Value)[] fields) => file.Append(kind, fields);
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 using Latchwick.Game.Platform;
 
 namespace Latchwick.Desktop.Host;
@@ -58,16 +59,20 @@ sealed class GiftCodeDesk(DesktopHostOptions options, HostState state, HostSched
         var own = Path.Combine(options.DataDirectory, FileName);
         var path = File.Exists(own) ? own : Path.Combine(options.AssetsDirectory, "Host", FileName);
         JsonNode? root;
+        JsonArray? list;
         try
         {
             root = JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions);
+            list = root is JsonObject file ? Member(file, "codes") as JsonArray : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        // A key written twice is what the JSON object reports as an argument fault, one no text can hold (an escaped
+        // lone surrogate) as an operation fault.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"gift codes {path} unreadable: {e.Message}");
             return null;
         }
-        if (root is not JsonObject file || Member(file, "codes") is not JsonArray list)
+        if (list == null)
         {
             Log.Warning($"gift codes {path}: not an object with a \"codes\" list");
             return null;
@@ -97,11 +102,25 @@ sealed class GiftCodeDesk(DesktopHostOptions options, HostState state, HostSched
     {
         public static GiftCodeEntry? From(JsonNode? node)
         {
-            if (node is not JsonObject obj || Member(obj, "code") is not JsonValue code || !code.TryGetValue<string>(out var text)) return null;
+            try
+            {
+                return Read(node);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                // A key written twice, or one no text can hold (an escaped lone surrogate): the entry cannot be read.
+                return null;
+            }
+        }
+
+        static GiftCodeEntry? Read(JsonNode? node)
+        {
+            if (node is not JsonObject obj || JsonText.Of(Member(obj, "code")) is not { } text) return null;
             if (!WholeNumber(Member(obj, "result"), out var result) || !WholeNumber(Member(obj, "coins"), out var coins)) return null;
             var msg = Member(obj, "msg");
-            if (msg != null && (msg is not JsonValue msgValue || !msgValue.TryGetValue<string>(out _))) return null;
-            return new GiftCodeEntry(text, result, msg?.GetValue<string>(), coins);
+            var msgText = JsonText.Of(msg);
+            if (msg != null && msgText == null) return null;
+            return new GiftCodeEntry(text, result, msgText, coins);
         }
 
         // An absent or null number is 0, as it was for the list's first readers.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 
 namespace Latchwick.Desktop.Host;
 
@@ -38,16 +40,50 @@ sealed class HostState
         {
             try
             {
-                data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path)) ?? new Data();
-                // A list written as null, or with null entries, means no more than the codes it does name.
-                data.RedeemedGiftCodes = data.RedeemedGiftCodes?.Where(code => code != null).ToList() ?? [];
+                data = Read(JsonNode.Parse(File.ReadAllText(path)), path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            // A repeated field name is what the JSON object reports as an argument fault, a name no text can hold
+            // (a lone surrogate) as an operation fault.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
             {
                 Log.Warning($"host state {path} unreadable, starting afresh: {e.Message}");
             }
         }
         return new HostState(path, data);
+    }
+
+    /// <summary>
+    /// Field by field: a field that is missing, null or of another type keeps its default (logged), so one bad field
+    /// never costs the others, and no null reaches the rest of the host.
+    /// </summary>
+    static Data Read(JsonNode? root, string path)
+    {
+        var data = new Data();
+        if (root is not JsonObject fields)
+        {
+            Log.Warning($"host state {path} is not a JSON object, starting afresh");
+            return data;
+        }
+        void Skip(string field) => Log.Warning($"host state {path}: field {field} ignored, it is not of its kind");
+
+        if (fields["NotificationsOn"] is { } on)
+        {
+            if (on.GetValueKind() is JsonValueKind.True or JsonValueKind.False) data.NotificationsOn = on.GetValue<bool>();
+            else Skip("NotificationsOn");
+        }
+        if (fields["RedeemedGiftCodes"] is JsonArray codes)
+        {
+            foreach (var code in codes)
+                if (JsonText.Of(code) is { } text) data.RedeemedGiftCodes.Add(text);
+                else Skip("RedeemedGiftCodes[]");
+        }
+        else if (fields["RedeemedGiftCodes"] != null) Skip("RedeemedGiftCodes");
+        if (fields["WelcomeRewardDay"] is { } day)
+        {
+            if (JsonText.Of(day) is { } text) data.WelcomeRewardDay = text;
+            else Skip("WelcomeRewardDay");
+        }
+        return data;
     }
 
     public bool NotificationsOn

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 
 namespace Latchwick.Desktop.Host;
 
@@ -16,10 +17,25 @@ sealed class OfferDesk(DesktopHostOptions options, HostToast toast)
     public const string NotOpenedMessage = "This link cannot be opened";
 
     static readonly string[] MediaKeys = ["iconUrl", "videoUrl", "imgUrl", "indexImgUrl"];
-    static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // A key given twice has no one meaning; such a list reads as unreadable rather than failing later.
+    static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     /// <summary>The offers as the game reads them: {"offers": [...]}; null when the list cannot be read.</summary>
     public string? TransferFlowAds()
+    {
+        try
+        {
+            return Offers();
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key no text can hold (an escaped lone surrogate) is only found when the list is walked.
+            Log.Warning($"offers unreadable: {e.Message}");
+            return null;
+        }
+    }
+
+    string? Offers()
     {
         var (list, folder) = Load();
         if (list?["offers"] is not JsonArray offers) return null;
@@ -29,7 +45,7 @@ sealed class OfferDesk(DesktopHostOptions options, HostToast toast)
             if (offer is not JsonObject entry) continue;
             var copy = (JsonObject)entry.DeepClone();
             foreach (var key in MediaKeys)
-                if (copy[key] is JsonValue value && value.TryGetValue<string>(out var url)) copy[key] = Resolve(url, folder);
+                if (JsonText.Of(copy[key]) is { } url) copy[key] = Resolve(url, folder);
             answer.Add(copy);
         }
         return new JsonObject { ["offers"] = answer }.ToJsonString();
@@ -38,10 +54,18 @@ sealed class OfferDesk(DesktopHostOptions options, HostToast toast)
     public bool IsAppInstalled(string package)
     {
         var (list, _) = Load();
-        if (list?["installed"] is not JsonArray installed) return false;
-        foreach (var entry in installed)
-            if (entry is JsonValue value && value.TryGetValue<string>(out var name) && name == package) return true;
-        return false;
+        try
+        {
+            if (list?["installed"] is not JsonArray installed) return false;
+            foreach (var entry in installed)
+                if (JsonText.Of(entry) == package) return true;
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A key no text can hold (an escaped lone surrogate): nothing can be read from the list.
+            return false;
+        }
     }
 
     /// <summary>

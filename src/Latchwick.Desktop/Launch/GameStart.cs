@@ -5,6 +5,7 @@ using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Storage;
 using Latchwick.Engine.Video;
 using Latchwick.Game.Data;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Platform;
 
 namespace Latchwick.Desktop.Launch;
@@ -31,7 +32,15 @@ public static class GameStart
         VideoDecoding.Decoder ??= new SkiaVideoDecoder();
         var host = DesktopHost.Start(world, hostOptions);
         PlatformHost.Bridge = host;
-        SceneManager.LoadScene(FirstScene);
+        if (DataFolder.WriteProblem(hostOptions.DataDirectory) is { } problem)
+        {
+            Log.Warning($"the data folder {hostOptions.DataDirectory} cannot be written: {problem}");
+            ProblemNotice.Show($"Progress cannot be saved: the data folder {hostOptions.DataDirectory} cannot be written.");
+        }
+        SceneManager.LoadScene(FirstScene).OnCompleted(load =>
+        {
+            if (!load.Succeeded) ProblemNotice.Show($"The scene '{FirstScene}' cannot be loaded; the game cannot start.");
+        });
         return host;
     }
 

@@ -26,12 +26,12 @@ public sealed class SingleInstance : IDisposable
     /// <summary>How long a second launch waits for the running game (which may itself still be starting up).</summary>
     static readonly TimeSpan HandOverTimeout = TimeSpan.FromSeconds(5);
 
-    readonly FileStream lockFile;
+    readonly FileStream? lockFile;
     readonly Socket? listener;
     readonly string socketPath;
     volatile bool disposed;
 
-    SingleInstance(FileStream lockFile, Socket? listener, string socketPath)
+    SingleInstance(FileStream? lockFile, Socket? listener, string socketPath)
     {
         this.lockFile = lockFile;
         this.listener = listener;
@@ -53,6 +53,13 @@ public sealed class SingleInstance : IDisposable
         catch (IOException)
         {
             return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder this game cannot write keeps nothing a second game could spoil; it runs unguarded, and the
+            // player is told that progress cannot be saved.
+            Log.Warning($"cannot take {Path.Combine(dataFolder, LockFileName)} ({e.Message}); a second launch on this data folder is not kept off");
+            return new SingleInstance(null, null, SocketPath(dataFolder));
         }
         var path = SocketPath(dataFolder);
         try
@@ -184,6 +191,6 @@ public sealed class SingleInstance : IDisposable
             try { File.Delete(socketPath); }
             catch (IOException) { }
         }
-        lockFile.Dispose();
+        lockFile?.Dispose();
     }
 }

@@ -51,6 +51,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     public void PlayMusic(SoundClip clip, float volume, bool loop)
     {
         StopMusic();
+        if (Unplayable(clip) is { } problem)
+        {
+            Log.Warning($"cannot stream the music {clip.Path}: {problem}");
+            return;
+        }
         music = MusicTrack.Open(clip, loop);
         if (music == null)
         {
@@ -98,6 +103,12 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             case EffectVoices voices when voices.Owner == this: return voices;
             case UndecodableClip: return null;
         }
+        if (Unplayable(clip) is { } problem)
+        {
+            Log.Warning($"cannot play the sound {clip.Path}: {problem}");
+            clip.BackendData = UndecodableClip.Instance;
+            return null;
+        }
         var wave = Raylib_cs.Raylib.LoadWaveFromMemory(clip.Extension, clip.Bytes);
         if (wave.SampleCount == 0)
         {
@@ -111,6 +122,13 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         effects.Add(made);
         clip.BackendData = made;
         return made;
+    }
+
+    /// <summary>Why the clip cannot be played, found before the decoder sees it: empty, or a WAV file that is not whole.</summary>
+    static string? Unplayable(SoundClip clip)
+    {
+        if (clip.Bytes.Length == 0) return "the file is empty";
+        return clip.Format == SoundFormat.Wav ? WavCheck.Problem(clip.Bytes) : null;
     }
 
     /// <summary>A decoded effect and its voices; only the first owns the samples, the rest are raylib aliases.</summary>

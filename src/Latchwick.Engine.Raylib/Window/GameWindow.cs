@@ -178,6 +178,9 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.PollInputEvents();
     }
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard, where the player can paste it elsewhere.</summary>
+    public void CopyToClipboard(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public void BeginFrame()
     {
         Raylib_cs.Raylib.BeginDrawing();

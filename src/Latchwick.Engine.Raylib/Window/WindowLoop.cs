@@ -1,4 +1,3 @@
-using Latchwick.Engine.Audio;
 using Latchwick.Engine.Storage;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
@@ -11,7 +10,8 @@ namespace Latchwick.Engine.Raylib.Window;
 /// time, keep sound fed, draw the world's draw list. Focus loss and regain pause and resume the game; closing
 /// the window (or the game quitting) raises the quit signal once, saves the preference store and ends the loop.
 /// </summary>
-public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, IAudioDevice audio, RaylibInput input)
+/// <param name="audio">The sound device to keep fed, or null when the game runs silently.</param>
+public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, RaylibAudio? audio, RaylibInput input)
 {
     readonly ShownFrame shown = new();
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -149,7 +149,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         }
         if (window.BringToFrontIfAsked()) shown.Forget();
         world.Frame(seconds);
-        (audio as RaylibAudio)?.Update();
+        audio?.Update();
         var pictures = renderer.Pictures.Svg.Pump();
         return renderer.Glyphs.Pump() | pictures;
     }

@@ -36,16 +36,35 @@ internal sealed class TextLayout
 
         FontSize = size;
         Break(size);
-        if (!shrinkToFit) return;
-        // Whole steps down from the requested size; the smallest allowed size is used even if it overflows.
-        float floor = MathF.Max(1f, MathF.Min(min, size));
-        for (float s = MathF.Floor(size - 1e-3f); !Fits(size) && s >= floor; s -= 1f)
+        if (!shrinkToFit || Fits(size)) return;
+        // The largest whole size below the requested one that fits, found by halving the range, so even an absurd
+        // size (where a step of one no longer changes a float) takes a few dozen layouts; the smallest allowed size
+        // is used even if it overflows.
+        long floor = (long)MathF.Ceiling(MathF.Max(1f, float.IsNaN(min) ? 1f : MathF.Min(min, size)));
+        long top = (long)MathF.Min(MathF.Floor(size - 1e-3f), MaxShrinkStart);
+        if (top < floor) return;
+        long best = floor;
+        long low = floor + 1;
+        while (low <= top)
         {
-            size = s;
-            FontSize = s;
-            Break(s);
+            long middle = low + (top - low) / 2;
+            Break(middle);
+            if (Fits(middle))
+            {
+                best = middle;
+                low = middle + 1;
+            }
+            else
+            {
+                top = middle - 1;
+            }
         }
+        FontSize = best;
+        Break(best);
     }
+
+    /// <summary>Far above any size a screen can show; where a shrinking text starts looking for its size at most.</summary>
+    const float MaxShrinkStart = 1 << 20;
 
     bool Fits(float size)
     {

@@ -27,6 +27,8 @@ sealed class PrefabReader
     /// <summary>The template of the prefab file's text; throws <see cref="PrefabLoadException"/>.</summary>
     public static Node Read(AssetLibrary library, string file, byte[] json)
     {
+        if (InvalidUtf8At(json) is { } offset)
+            throw new PrefabLoadException(file, "", "", $"not valid UTF-8 text (byte {offset})");
         JsonDocument document;
         try
         {
@@ -39,10 +41,32 @@ sealed class PrefabReader
         using (document)
         {
             var reader = new PrefabReader(library, file);
-            var root = reader.BuildNode(document.RootElement, null);
-            reader.SetFields(root);
-            return root;
+            try
+            {
+                var root = reader.BuildNode(document.RootElement, null);
+                reader.SetFields(root);
+                return root;
+            }
+            catch (Exception e) when (e is not PrefabLoadException)
+            {
+                // A component's own code (a constructor, a field's setter) may throw on values the reader let
+                // through; the file is still only broken, so it becomes a load error like any other.
+                throw new PrefabLoadException(file, "", "", $"cannot be built: {e.GetType().Name}: {e.Message}", e);
+            }
         }
+    }
+
+    /// <summary>The offset of the first byte that is not part of valid UTF-8, or null.</summary>
+    static int? InvalidUtf8At(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return null;
+        int offset = 0;
+        while (offset < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[offset..], out _, out var used) != System.Buffers.OperationStatus.Done) return offset;
+            offset += used;
+        }
+        return offset;
     }
 
     // ---------------------------------------------------------------- pass 1: structure

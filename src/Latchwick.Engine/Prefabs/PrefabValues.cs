@@ -17,7 +17,9 @@ sealed class PrefabValues(AssetLibrary library, Node root)
     {
         if (value.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null) throw new PrefabValueError($"null is not a {type.Name}");
+            // Only a reference to a node, component or asset can be "none"; a null text, list entry or record
+            // would only fail later, far from the file that caused it.
+            if (!CanBeNone(type)) throw new PrefabValueError($"null is not a {type.Name}");
             return null;
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -48,6 +50,10 @@ sealed class PrefabValues(AssetLibrary library, Node root)
         if (IsRecord(type)) return Record(value, type);
         throw new PrefabValueError($"fields of type {type.Name} cannot be set from a prefab");
     }
+
+    static bool CanBeNone(Type type) =>
+        Nullable.GetUnderlyingType(type) != null || type == typeof(Node) || typeof(Behaviour).IsAssignableFrom(type) ||
+        type == typeof(Sprite) || type == typeof(Texture) || type == typeof(SoundClip) || type == typeof(TextAsset);
 
     /// <summary>The saved field of that name: the exact name first, else the one name that matches ignoring case.</summary>
     public static FieldInfo? FindField(Type type, string name)

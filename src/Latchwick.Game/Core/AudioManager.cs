@@ -20,6 +20,8 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    internal static void ResetForTests() => Instance = null;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

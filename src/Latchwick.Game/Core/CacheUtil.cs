@@ -21,16 +21,18 @@ public static class CacheUtil
     {
         var path = GetPath(fileName);
         if (!File.Exists(path)) return null;
+        byte[] bytes;
         try
         {
-            return Decode<T>(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Whatever a damaged file makes the reader throw, the caller only ever sees "no record".
             Log.Error($"Cache failed: {path} => {e.Message}");
             return null;
         }
+        // Whatever a damaged file makes the reader throw, the caller only ever sees "no record".
+        return TryDecode<T>(bytes, path);
     }
 
     public static bool Save<T>(T record, string fileName) where T : class, ICacheRecord<T>
@@ -89,6 +91,20 @@ public static class CacheUtil
             writer.Write(Hash(payload));
         }
         return output.ToArray();
+    }
+
+    /// <summary>A record from the bytes <see cref="Encode"/> made, or null (logged with <paramref name="source"/>) when they cannot be read.</summary>
+    internal static T? TryDecode<T>(byte[] bytes, string source) where T : class, ICacheRecord<T>
+    {
+        try
+        {
+            return Decode<T>(bytes);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Cache failed: {source} => {e.Message}");
+            return null;
+        }
     }
 
     static T Decode<T>(byte[] bytes) where T : class, ICacheRecord<T>

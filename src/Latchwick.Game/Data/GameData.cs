@@ -15,24 +15,27 @@ namespace Latchwick.Game.Data;
 public static class GameData
 {
     public const string ProgressFileName = "levelp.dat";
+    internal const string LevelTablePath = "Levels/GameLevels";
 
     /// <summary>The record of the first level not yet cleared, kept aside while the player replays an earlier one.</summary>
     public const string FrontierFileName = "levelp_frontier.dat";
-    const string LevelTablePath = "Levels/GameLevels";
     const string DefaultChapterTablePath = "Levels/Chapters";
     const string GroupChapterTableFormat = "Levels/Chapters_{0}";
-    const string LetterTablePath = "Configs/letters_appear";
+    internal const string LetterTablePath = "Configs/letters_appear";
     const string MaxPassedLevelKey = "max_passed_level";
     const string CurrentLevelKey = "current_level";
+    const string ProgressCopyKey = "level_progress_copy";
     static readonly string[] GroupsWithOwnTable = ["B", "C", "D", "E", "F"];
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
     static GameVO? gameVO;
+    static string chapterTablePath = DefaultChapterTablePath;
     static GameLevelVOList levelVoList = new();
     static int mCurrentLevel;
     static int mMaxPassedLevel;
     static bool isFirstCheck = true;
+    static long? lastSaveSerial;
 
     /// <summary>The record of a level not yet cleared that was left for a replay, to be taken up again on return.</summary>
     static LevelProgressInfo? keptFrontier;
@@ -59,10 +62,12 @@ public static class GameData
     internal static void ResetForTests()
     {
         gameVO = null;
+        chapterTablePath = DefaultChapterTablePath;
         levelVoList = new GameLevelVOList();
         mCurrentLevel = 0;
         mMaxPassedLevel = 0;
         isFirstCheck = true;
+        lastSaveSerial = null;
         LevelProgressInfo = null;
         keptFrontier = null;
         SupplyLetters.Clear();
@@ -73,7 +78,7 @@ public static class GameData
     /// <summary>Start-up: the level table, the player's position and the letter table. The chapter table waits for the first level entry.</summary>
     public static void Init()
     {
-        levelVoList = ReadTable<GameLevelVOList>(LevelTablePath) ?? new GameLevelVOList();
+        levelVoList = ReadLevelTable() ?? new GameLevelVOList();
         mMaxPassedLevel = CPlayerPrefs.GetInt(MaxPassedLevelKey, 0);
         // A store edited by hand may hold a position before the first level; there is no such level to enter.
         mCurrentLevel = Math.Max(1, CPlayerPrefs.GetInt(CurrentLevelKey, mMaxPassedLevel + 1));
@@ -98,8 +103,14 @@ public static class GameData
         }
         if (force) LoadChapterTable(TestUserGroup);
 
-        if (BelongsToTable(LevelProgressInfo, mCurrentLevel)) return;
-        StartRecord(mCurrentLevel);
+        var record = LevelProgressInfo;
+        if (BelongsToTable(record, mCurrentLevel))
+        {
+            var fault = LevelRecordCheck.Fault(record!, GetLevelInfoByOrder(mCurrentLevel)!);
+            if (fault == null) return;
+            Log.Warning($"The saved record of level {record!.LevelOrder} is started afresh: {fault}.");
+        }
+        StartRecord(mCurrentLevel, withPrefs: false);
     }
 
     /// <summary>Whether the record is the one of that order in the active table (same order, same answer).</summary>
@@ -108,11 +119,12 @@ public static class GameData
         string.Equals(GetLevelInfoByOrder(order)?.Answer, record.Answer, StringComparison.Ordinal);
 
     /// <summary>
-    /// Makes the record of <paramref name="order"/> the one in play and saves it. Leaving a level not yet cleared for
-    /// a replay keeps its record (paid hints, revealed letters, clue hints, bombs) aside; coming back to that level
-    /// takes it up again instead of starting it afresh.
+    /// Makes the record of <paramref name="order"/> the one in play and saves it (with the preference store when
+    /// <paramref name="withPrefs"/>, for a move the store records too). Leaving a level not yet cleared for a replay
+    /// keeps its record (paid hints, revealed letters, clue hints, bombs) aside; coming back to that level takes it
+    /// up again instead of starting it afresh, unless it can no longer be played.
     /// </summary>
-    static void StartRecord(int order)
+    static void StartRecord(int order, bool withPrefs)
     {
         var leaving = LevelProgressInfo;
         if (leaving != null && leaving.LevelOrder > mMaxPassedLevel && order <= mMaxPassedLevel)
@@ -121,17 +133,34 @@ public static class GameData
             CacheUtil.Save(leaving, FrontierFileName);
         }
 
-        if (order > mMaxPassedLevel && BelongsToTable(keptFrontier, order))
-        {
-            LevelProgressInfo = keptFrontier;
-            keptFrontier = null;
-            // Saved as the record in play before the kept copy goes, so no moment leaves it on disk nowhere.
-            SaveProgress();
-            CacheUtil.Delete(FrontierFileName);
-            return;
-        }
-        LevelProgressInfo = LevelProgressInfo.GenerateInfo(order);
-        SaveProgress();
+        var resumed = order > mMaxPassedLevel && BelongsToTable(keptFrontier, order)
+                      && LevelRecordCheck.Fault(keptFrontier!, GetLevelInfoByOrder(order)!) == null;
+        LevelProgressInfo = resumed ? keptFrontier : LevelProgressInfo.GenerateInfo(order);
+        if (resumed) keptFrontier = null;
+        if (withPrefs) SaveProgressWithPrefs();
+        else SaveProgress();
+        // Saved as the record in play before the kept copy goes, so no moment leaves it on disk nowhere.
+        if (resumed) CacheUtil.Delete(FrontierFileName);
+    }
+
+    /// <summary>Every chapter table the game may read: the default one and one per test group that has its own.</summary>
+    internal static IEnumerable<string> ChapterTablePaths =>
+        GroupsWithOwnTable.Select(g => string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, g)).Prepend(DefaultChapterTablePath);
+
+    /// <summary>The level table, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static GameLevelVOList? ReadLevelTable()
+    {
+        var table = ReadTable<GameLevelVOList>(LevelTablePath);
+        if (table != null) TableShape.Check(table, LevelTablePath);
+        return table;
+    }
+
+    /// <summary>A chapter table, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static GameVO? ReadChapterTable(string path)
+    {
+        var table = ReadTable<GameVO>(path);
+        if (table != null) TableShape.Check(table, path);
+        return table;
     }
 
     static void LoadChapterTable(string? group)
@@ -139,12 +168,13 @@ public static class GameData
         var path = group != null && GroupsWithOwnTable.Contains(group)
             ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
             : DefaultChapterTablePath;
-        gameVO = ReadTable<GameVO>(path) ?? new GameVO();
+        chapterTablePath = path;
+        gameVO = ReadChapterTable(path) ?? new GameVO();
         // A shorter table only moves the player in memory; the stored position is rewritten at the next move.
         if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
     }
 
-    /// <summary>Records a clear of the level at <paramref name="level"/> and moves on to the next one.</summary>
+    /// <summary>Records a clear of the level at <paramref name="level"/> and moves on to the next one; the preference store and the new record are saved as one step.</summary>
     public static void Win(int level)
     {
         if (level > mMaxPassedLevel)
@@ -165,24 +195,80 @@ public static class GameData
         {
             mCurrentLevel++;
             CPlayerPrefs.SetInt(CurrentLevelKey, mCurrentLevel);
-            CPlayerPrefs.Save();
-            StartRecord(mCurrentLevel);
+            StartRecord(mCurrentLevel, withPrefs: true);
             return;
         }
         LevelProgressInfo = LevelProgressInfo.GenerateInfo(mCurrentLevel);
-        SaveProgress();
+        SaveProgressWithPrefs();
     }
 
+    /// <summary>Saves the record of the level in play to its own file.</summary>
     public static void SaveProgress()
     {
-        if (LevelProgressInfo != null) CacheUtil.Save(LevelProgressInfo, ProgressFileName);
+        var record = LevelProgressInfo;
+        if (record == null) return;
+        record.SaveSerial = NextSaveSerial();
+        CacheUtil.Save(record, ProgressFileName);
     }
 
-    /// <summary>Reads the record in play and, when the player is in the middle of a replay, the record kept aside.</summary>
+    /// <summary>
+    /// Saves the record of the level in play and the preference store as one step, for an action that changes both
+    /// (a booster paid for, a level cleared). A copy of the record goes into the store's own save first, then the
+    /// record's file follows; whichever of the two writes a crash interrupts, the next load finds the record that
+    /// belongs to the stored coins and boosters: the copy when it is the later one, else the file.
+    /// </summary>
+    public static void SaveProgressWithPrefs()
+    {
+        var record = LevelProgressInfo;
+        if (record == null)
+        {
+            CPlayerPrefs.Save();
+            return;
+        }
+        record.SaveSerial = NextSaveSerial();
+        CPlayerPrefs.SetString(ProgressCopyKey, Convert.ToBase64String(CacheUtil.Encode(record)));
+        CPlayerPrefs.Save();
+        CacheUtil.Save(record, ProgressFileName);
+    }
+
+    /// <summary>
+    /// Reads the record of the level in play (its file, or the copy saved with the store when that is later) and, when
+    /// the player is in the middle of a replay, the record kept aside.
+    /// </summary>
     public static void LoadProgress()
     {
-        LevelProgressInfo = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+        var record = CacheUtil.Load<LevelProgressInfo>(ProgressFileName);
+        var copy = ReadProgressCopy();
+        if (copy != null && (record == null || copy.SaveSerial > record.SaveSerial))
+        {
+            Log.Warning($"{ProgressFileName} is older than the coins and boosters saved with it; the record saved with them is used.");
+            record = copy;
+            CacheUtil.Save(record, ProgressFileName);
+        }
+        lastSaveSerial = Math.Max(record?.SaveSerial ?? 0, copy?.SaveSerial ?? 0);
+        LevelProgressInfo = record;
         keptFrontier = CacheUtil.Load<LevelProgressInfo>(FrontierFileName);
+    }
+
+    /// <summary>Above the serial of every stored copy, also when a save comes before the first load.</summary>
+    static long NextSaveSerial()
+    {
+        lastSaveSerial ??= Math.Max(CacheUtil.Load<LevelProgressInfo>(ProgressFileName)?.SaveSerial ?? 0, ReadProgressCopy()?.SaveSerial ?? 0);
+        lastSaveSerial++;
+        return lastSaveSerial.Value;
+    }
+
+    static LevelProgressInfo? ReadProgressCopy()
+    {
+        var text = CPlayerPrefs.GetString(ProgressCopyKey, "");
+        if (text.Length == 0) return null;
+        var bytes = new byte[text.Length];
+        if (!Convert.TryFromBase64String(text, bytes, out var length))
+        {
+            Log.Error($"Cache failed: {ProgressCopyKey} => not base64");
+            return null;
+        }
+        return CacheUtil.TryDecode<LevelProgressInfo>(bytes[..length], ProgressCopyKey);
     }
 
     public static LevelVO? GetLevelInfoByOrder(int levelOrder)
@@ -225,6 +311,9 @@ public static class GameData
 
     public static List<ChapterVO> GetChapters() => gameVO?.Chapters ?? [];
 
+    /// <summary>The chapter table in use, as named in errors about it.</summary>
+    internal static string ChapterTablePath => chapterTablePath;
+
     /// <summary>Jumps to a level chosen in the level list, at most one beyond the furthest cleared or the table's last.</summary>
     public static bool TryGotoLevel(int levelOrder)
     {
@@ -242,14 +331,39 @@ public static class GameData
     public static void GetSupplyLetter()
     {
         SupplyLetters.Clear();
+        SupplyLetters.AddRange(ReadLetterTable() ?? []);
+    }
+
+    /// <summary>The letter table in file order, or null when it is missing; a broken one throws <see cref="InvalidDataException"/> naming it.</summary>
+    internal static List<SupplyLetter>? ReadLetterTable()
+    {
         var text = ReadText(LetterTablePath);
-        if (text == null) return;
-        if (JsonNode.Parse(text)?["data"] is not JsonArray data)
-            throw new InvalidDataException($"{LetterTablePath}: no \"data\" array");
-        foreach (var element in data)
+        if (text == null) return null;
+        JsonNode? root;
+        try
         {
-            if (element is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: an entry is not an object");
-            SupplyLetters.Add(SupplyLetter.ParseInfo(entry));
+            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{LetterTablePath}: not valid JSON: {e.Message}", e);
+        }
+        try
+        {
+            if (root is not JsonObject table || table["data"] is not JsonArray data)
+                throw new InvalidDataException($"{LetterTablePath}: data: missing, expected an array of letters");
+            var letters = new List<SupplyLetter>(data.Count);
+            for (var i = 0; i < data.Count; i++)
+            {
+                if (data[i] is not JsonObject entry) throw new InvalidDataException($"{LetterTablePath}: data[{i}]: expected an object of \"l\" and \"r\"");
+                letters.Add(SupplyLetter.ParseInfo(entry));
+            }
+            return letters;
+        }
+        catch (InvalidOperationException e)
+        {
+            // What the JSON object reports for a key no text can hold (an escaped lone surrogate).
+            throw new InvalidDataException($"{LetterTablePath}: not valid JSON text: {e.Message}", e);
         }
     }
 
@@ -278,7 +392,13 @@ public static class GameData
         if (!string.IsNullOrEmpty(level.GiveLetters)) return StringUtil.UniquedLength(level.GiveLetters);
         var pool = StringUtil.UniquedLength(level.Answer ?? "");
         var draws = level.LettersNum - pool.Length;
-        for (var i = 0; i < draws; i++) pool += GetSupplyLetter(pool);
+        // Every draw adds a letter the pool lacks, so the table runs dry within its own length, whatever LettersNum says.
+        for (var i = 0; i < draws; i++)
+        {
+            var letter = GetSupplyLetter(pool);
+            if (letter.Length == 0) break;
+            pool += letter;
+        }
         return pool;
     }
 
@@ -301,7 +421,7 @@ public static class GameData
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
+            throw new InvalidDataException($"{path}: {e.Path}: {e.Message}", e);
         }
     }
 

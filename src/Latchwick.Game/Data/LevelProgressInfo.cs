@@ -38,6 +38,12 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
 
     public int useBombCount;
 
+    /// <summary>
+    /// Grows with every save, so of two copies of the record (its file and the copy saved with the preference store)
+    /// the later one is known.
+    /// </summary>
+    internal long SaveSerial;
+
     /// <summary>The pad keeps the pool's own order instead of shuffling it.</summary>
     public bool KeepLetterOrder => keepLetterOrder;
 
@@ -49,7 +55,8 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
     public static LevelProgressInfo GenerateInfo(int levelOrder)
     {
         var level = GameData.GetLevelInfoByOrder(levelOrder)
-                    ?? throw new InvalidOperationException($"No level record for order {levelOrder} in the active chapter table.");
+                    ?? throw new InvalidDataException(
+                        $"{GameData.ChapterTablePath}: order {levelOrder} names no level that {GameData.LevelTablePath} holds");
         return new LevelProgressInfo(levelOrder, level.Answer, GameData.BuildLetterPool(level), level.Hint, level.KeepLetters, level.Id);
     }
 
@@ -69,7 +76,7 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
 
     static string ICacheRecord<LevelProgressInfo>.RecordType => nameof(LevelProgressInfo);
 
-    static ushort ICacheRecord<LevelProgressInfo>.RecordVersion => 1;
+    static ushort ICacheRecord<LevelProgressInfo>.RecordVersion => 2;
 
     void ICacheRecord<LevelProgressInfo>.WriteTo(BinaryWriter writer)
     {
@@ -82,6 +89,7 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
         writer.Write(useMagnifierCount);
         writer.Write(keepLetterOrder);
         writer.Write(useBombCount);
+        writer.Write(SaveSerial);
     }
 
     static LevelProgressInfo ICacheRecord<LevelProgressInfo>.ReadFrom(BinaryReader reader, ushort version)
@@ -95,11 +103,13 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
         var magnifier = reader.ReadInt32();
         var keep = reader.ReadBoolean();
         var bombs = reader.ReadInt32();
+        var serial = version >= 2 ? reader.ReadInt64() : 0;
         return new LevelProgressInfo(order, answer, letters, hint, keep, id)
         {
             useBrainCount = brain,
             useMagnifierCount = magnifier,
             useBombCount = bombs,
+            SaveSerial = serial,
         };
     }
 }

@@ -20,8 +20,9 @@ public sealed class SupplyLetter
     /// <summary>Reads "l" (the letter) and "r" (its weight); an absent or mistyped key gives "" or 0.</summary>
     public static SupplyLetter ParseInfo(JsonObject node)
     {
-        var l = node["l"] is JsonValue lv && lv.GetValueKind() == JsonValueKind.String ? lv.GetValue<string>() : "";
-        var r = node["r"] is JsonValue rv && rv.GetValueKind() == JsonValueKind.Number ? rv.GetValue<float>() : 0f;
+        var l = Core.JsonText.Of(node["l"]) ?? "";
+        // A weight beyond the range of a float counts as absent rather than as an endless one.
+        var r = node["r"] is JsonValue rv && rv.GetValueKind() == JsonValueKind.Number && rv.TryGetValue<float>(out var f) && float.IsFinite(f) ? f : 0f;
         return new SupplyLetter(l, r);
     }
 }

@@ -16,13 +16,6 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
 {
     const float TextFadeSeconds = 0.25f;
     const float StartPause = 0.01f;
-    const float IconStagger = 0.07f;
-    const float PopSeconds = 0.1f;
-    const float PopFadeSeconds = 0.05f;
-    const float PopScale = 1.2f;
-    const float FlySeconds = 0.4f;
-    const float ScatterRadius = 0.5f;
-    const float MaxTilt = 30;
     const float CallbackAt = 1f;
     const float CreditAt = 0.8f;
     const float LingerSeconds = 0.3f;
@@ -41,6 +34,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     int willAddAmount;
     int shownAmount;
     Sequence? addTweener;
+    CoinCanvas? receiver;
 
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
 
@@ -100,47 +94,19 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
             return;
         }
         var target = CoinCanvas.GetCoinPosition();
+        receiver = CoinCanvas.Receiver();
+        receiver?.SetReceiving(true);
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node).AppendInterval(StartPause);
         addTweener = sequence;
 
         int n = UserStrategy.CalculateAnimDiamond(shownAmount);
         for (int k = 1; k <= n; k++)
-            sequence.Insert(k * IconStagger, FlyIcon(n, n - k, target));
+            sequence.Insert(k * CoinFlight.IconStagger, CoinFlight.FlyIcon(coinImage, animContainer, coinImage.Position, target, n, n - k));
 
         if (callback != null) sequence.InsertCallback(CallbackAt, () => callback?.Invoke());
-        if (countText != null) sequence.Insert(n * IconStagger + FlySeconds, countText.FadeTo(0, TextFadeSeconds));
+        if (countText != null) sequence.Insert(n * CoinFlight.IconStagger + CoinFlight.FlySeconds, countText.FadeTo(0, TextFadeSeconds));
         sequence.InsertCallback(CreditAt, Credit);
         sequence.AppendInterval(LingerSeconds).AppendCallback(CloseImmediate);
-    }
-
-    /// <summary>One icon: it pops up near the middle, waits its turn (the last made flies first) and flies to the counter.</summary>
-    Sequence FlyIcon(int n, int d, Vector3 target)
-    {
-        var icon = Node.Instantiate(coinImage!, animContainer);
-        var start = coinImage!.Position;
-        var scatter = RandomPointInDisc(ScatterRadius);
-        icon.Position = start + new Vector3(scatter, 0);
-        icon.LocalScale = new Vector3(0, 0, 1);
-        icon.LocalEulerAngles = new Vector3(0, 0, (Random.Shared.NextSingle() * 2 - 1) * MaxTilt);
-        var image = icon.GetComponent<Image>();
-        if (image != null) image.Color = image.Color.WithAlpha(0);
-        icon.SetActive(true);
-
-        var fly = Tweens.Sequence()
-            .Append(icon.ScaleTo(new Vector3(PopScale, PopScale, 1), PopSeconds).SetEase(Ease.OutBack));
-        if (image != null) fly.Join(image.FadeTo(1, PopFadeSeconds));
-        fly.AppendInterval(Math.Max(0, n * 0.05f + d * IconStagger + (d - 1) * 0.1f))
-            .Append(icon.MoveTo(target, FlySeconds).SetEase(Ease.InBounce))
-            .Join(icon.ScaleTo(new Vector3(1, 1, 1), FlySeconds))
-            .AppendCallback(() => Node.Destroy(icon));
-        return fly;
-    }
-
-    static Vector2 RandomPointInDisc(float radius)
-    {
-        float angle = Random.Shared.NextSingle() * MathF.Tau;
-        float distance = radius * MathF.Sqrt(Random.Shared.NextSingle());
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 
     void Credit()
@@ -162,6 +128,8 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener = null;
         callback = null;
         CreditRest();
+        receiver?.SetReceiving(false);
+        receiver = null;
         base.WillClose();
     }
 

@@ -22,6 +22,14 @@ public sealed class CoinCanvas : Behaviour
 
     int currentValue;
 
+    /// <summary>Drawing order of a counter receiving coins: over the dialogs (and their dims), under the flying coins.</summary>
+    const int ReceivingSortingOrder = 19;
+
+    Canvas? raiseCanvas;
+    CanvasGroup? raiseGroup;
+    (bool Override, string Layer, int Order, bool Blocks) beforeRaise;
+    bool raised;
+
     /// <summary>The counters that receive coins, oldest first.</summary>
     static readonly List<CoinCanvas> CoinPositions = [];
 
@@ -30,14 +38,42 @@ public sealed class CoinCanvas : Behaviour
     /// <summary>The world position where flying coins land: the coin of the newest counter, else the top centre of the screen.</summary>
     public static Vector3 GetCoinPosition()
     {
-        for (int i = CoinPositions.Count - 1; i >= 0; i--)
-        {
-            var counter = CoinPositions[i];
-            if (!counter.IsDestroyed) return (counter.CoinImage?.Node ?? counter.Node).Position;
-        }
+        if (Receiver() is { } counter) return (counter.CoinImage?.Node ?? counter.Node).Position;
         var world = World.Current;
         var screen = world.ScreenSize;
         return world.Camera.ScreenToWorldPoint(new Vector3(screen.X / 2, screen.Y - FallbackPixelsBelowTop, 0));
+    }
+
+    /// <summary>The counter flying coins land on, or none (they then land at the top of the screen).</summary>
+    public static CoinCanvas? Receiver()
+    {
+        for (int i = CoinPositions.Count - 1; i >= 0; i--)
+            if (!CoinPositions[i].IsDestroyed) return CoinPositions[i];
+        return null;
+    }
+
+    /// <summary>
+    /// While coins fly in, the counter they fly to is drawn bright over the dialog that pays (a dim covers the HUD
+    /// otherwise); taps still go to that dialog, not to the counter. False puts it back as it was.
+    /// </summary>
+    public void SetReceiving(bool receiving)
+    {
+        if (receiving == raised || IsDestroyed) return;
+        raised = receiving;
+        if (receiving)
+        {
+            raiseCanvas = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
+            raiseGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+            beforeRaise = (raiseCanvas.OverrideSorting, raiseCanvas.SortingLayer, raiseCanvas.SortingOrder, raiseGroup.BlocksRaycasts);
+            raiseCanvas.OverrideSorting = true;
+            raiseCanvas.SortingLayer = SortingLayers.Ui;
+            raiseCanvas.SortingOrder = ReceivingSortingOrder;
+            raiseGroup.BlocksRaycasts = false;
+        }
+        else if (raiseCanvas != null && raiseGroup != null)
+        {
+            (raiseCanvas.OverrideSorting, raiseCanvas.SortingLayer, raiseCanvas.SortingOrder, raiseGroup.BlocksRaycasts) = beforeRaise;
+        }
     }
 
     /// <summary>Runs when the scene or dialog holding the counter is created.</summary>

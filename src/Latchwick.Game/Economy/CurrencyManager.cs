@@ -59,12 +59,15 @@ public static class CurrencyManager
         state.Bombs = GetFreeBombCount();
     }
 
-    /// <summary>Adds (or, negative, subtracts) coins without any bound; callers check the balance before paying.</summary>
+    /// <summary>
+    /// Adds (or, negative, subtracts) coins; callers check the balance before paying. The sum stops at the ends of
+    /// the number range instead of wrapping round to the other sign.
+    /// </summary>
     public static void AddCoins(int num, bool autoSave)
     {
         if (num == 0) return;
         var state = State;
-        state.Coins += num;
+        state.Coins = SaturatingAdd(state.Coins, num);
         Store(CoinKey, state.Coins, autoSave);
         Reg.EventDispatcher.DispatchEvent(AppEventType.CoinCountChanged, state.Coins);
     }
@@ -79,7 +82,7 @@ public static class CurrencyManager
     {
         if (num == 0) return;
         var state = State;
-        state.Hints += num;
+        state.Hints = SaturatingAdd(state.Hints, num);
         if (state.Hints < 0)
         {
             state.Hints = 0;
@@ -94,7 +97,7 @@ public static class CurrencyManager
     {
         if (num == 0) return;
         var state = State;
-        state.Bombs += num;
+        state.Bombs = SaturatingAdd(state.Bombs, num);
         if (state.Bombs < 0)
         {
             state.Bombs = 0;
@@ -116,6 +119,8 @@ public static class CurrencyManager
         CPlayerPrefs.SetInt(FreeBombKey, state.Bombs);
         Reg.EventDispatcher.DispatchEvent(AppEventType.ChangeFreeBomb);
     }
+
+    static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     static void Store(string key, int value, bool autoSave)
     {

@@ -21,6 +21,8 @@ public sealed class FreeCoinRewardUtil : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    internal static void ResetForTests() => Instance = null;
+
     protected override void Start() => Count = 0;
 
     protected override void OnDestroy()

@@ -24,6 +24,8 @@ public sealed class GiftManager
 
     public static GiftManager Instance => instance ??= new GiftManager(Random.Shared);
 
+    internal static void ResetForTests() => instance = null;
+
     /// <summary>Starts a fresh manager whose draws come from <paramref name="random"/>.</summary>
     internal static void ResetForTests(Random random) => instance = new GiftManager(random);
 

@@ -32,7 +32,7 @@ public static class RemoteJson
     public static int AsInt(JsonNode? node)
     {
         if (node is not JsonValue value) return 0;
-        if (value.TryGetValue(out string? text)) return ParseInt(text);
+        if (value.GetValueKind() == JsonValueKind.String) return Core.JsonText.Of(value) is { } text ? ParseInt(text) : 0;
         return value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out double number) ? ToInt(number) : 0;
     }
 

@@ -13,6 +13,8 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 
     protected override void Awake() => Instance = (T)this;
 
+    internal static void ResetForTests() => Instance = null;
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;

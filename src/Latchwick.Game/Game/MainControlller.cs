@@ -8,6 +8,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Layout;
 using Latchwick.Game.Flow.Scenes;
@@ -160,15 +161,31 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         }
         AnimLayer.Instance?.Clear();
 
-        GameData.CheckUserGroup(false);
+        try
+        {
+            GameData.CheckUserGroup(false);
+        }
+        catch (InvalidDataException e)
+        {
+            ProblemNotice.Show($"A game file is broken, the level cannot be played: {e.Message}");
+            return;
+        }
         currentLevelOrder = GameData.CurrentLevel;
         currentProgressInfo = GameData.LevelProgressInfo;
         currentLevelName = GameData.GetLevelName(currentLevelOrder);
         if (currentProgressInfo == null) return;
 
         // A level whose room is missing is played in the first level's room rather than in an empty scene.
-        var template = LoadRoom(currentProgressInfo.levelId) ?? LoadRoom(GameData.GetLevelIdByOrder(1));
-        if (template == null) return;
+        var template = LoadRoom(currentProgressInfo.levelId);
+        if (template == null)
+        {
+            var firstRoom = GameData.GetLevelIdByOrder(1);
+            template = LoadRoom(firstRoom);
+            ProblemNotice.Show(template == null
+                ? $"The room of level {currentProgressInfo.levelId} is missing or broken, and so is the first level's."
+                : $"The room of level {currentProgressInfo.levelId} is missing or broken; the first level's room stands in.");
+            if (template == null) return;
+        }
         // Rooms are laid out for the canvas's full width; a narrower window shows the whole room smaller.
         levelViewContainer?.GetOrAddComponent<FitToScreenWidth>();
         var room = Node.Instantiate(template, levelViewContainer);
@@ -247,6 +264,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         if (clearRecorded) return;
         var isFirstPassed = currentLevelOrder == GameData.MaxPassedLevel + 1;
         gameHUD?.StartAnimation(false);
+        levelView?.SpringLock();
         CancelPendingStep();
         pendingStep = Timer.Schedule(DoorDelay, () => FinishLevel(isFirstPassed), this);
     }
@@ -265,10 +283,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
         // them nor pays them twice.
         if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
+        // Win saves the clear, these coins and the next level's record as one step.
         GameData.Win(order);
-        // Win saves the store only when it moves on; the last level's clear and its coins are saved here.
-        CPlayerPrefs.Save();
-        GameData.SaveProgress();
 
         var behaviour = UserBehaviour.Instance;
         var illegal = behaviour.GetIllegalCount(order);
@@ -341,20 +357,23 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         {
             var marker = hintAnimPrefab == null ? null : Node.Instantiate(hintAnimPrefab.Node, levelView.Node).GetComponent<HintAnim>();
             levelView.RevealHint(marker, index, hintPos);
-            GameData.SaveProgress();
+            // The revealed letter and its price are saved in one step, so a crash keeps both or neither.
             if (paidWithCoins)
             {
-                CurrencyManager.SubCoins(price, true);
+                CurrencyManager.SubCoins(price, false);
                 CPlayerPrefs.RecordUseHintOrBomb();
+                GameData.SaveProgressWithPrefs();
                 CPlayerPrefs.CheckRecordFbEvent();
             }
             else if (isFreeBomb)
             {
                 CurrencyManager.Subfreecount();
+                GameData.SaveProgressWithPrefs();
             }
             else
             {
-                CurrencyManager.AddHints(-1, true);
+                CurrencyManager.AddHints(-1, false);
+                GameData.SaveProgressWithPrefs();
                 return;
             }
         }

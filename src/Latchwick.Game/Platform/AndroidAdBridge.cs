@@ -29,6 +29,12 @@ public sealed class AndroidAdBridge : Behaviour
     /// </summary>
     public static Func<int, bool>? OpenWelcomeBackReward { get; set; }
 
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        OpenWelcomeBackReward = null;
+    }
+
     protected override void Awake()
     {
         Instance = this;

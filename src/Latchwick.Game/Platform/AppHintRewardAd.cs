@@ -27,6 +27,13 @@ public sealed class AppHintRewardAd
 
     public void ShowAd() => AndroidAdBridge.Instance?.ShowAd(ViewId);
 
+    /// <summary>The places as a fresh run finds them: nothing answers for them until the video layer is set up.</summary>
+    internal static void ResetForTests()
+    {
+        foreach (var ad in new[] { LevelClear, FreeHint, ChapterClear, LuckySpin, ShopAd })
+            ad.OnVideoLoaded = ad.OnVideoRewarded = ad.OnVideoClosed = ad.OnVideoClicked = ad.OnVideoFailure = null;
+    }
+
     /// <summary>Hooks the five places to the bridge's answers for their view ids.</summary>
     public static void RegisterAllAdCallbacks(AndroidAdBridge bridge)
     {

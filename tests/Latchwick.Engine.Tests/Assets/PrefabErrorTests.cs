@@ -57,6 +57,15 @@ public sealed class PrefabErrorTests
             "Root/A", "Animator", "parameter 'PlayAni' starts unknown state 'Open'" },
         { OnChild("""{ "type": "Animator", "defaultState": "Idle" }"""), "Root/A", "Animator", "default state 'Idle' is not a state" },
         { """{ "name": "Root", """, "", "", "not valid JSON" },
+        { OnChild("""{ "type": "Animator", "states": [ null ] }"""), "Root/A", "Animator.states[0]", "null is not a AnimatorState" },
+        { OnChild("""{ "type": "Animator", "states": [ { "name": "Go", "duration": 1, "tracks": [ null ] } ] }"""),
+            "Root/A", "Animator.states[0].tracks[0]", "null is not a AnimatorTrack" },
+        { OnChild("""{ "type": "Animator", "states": [ { "name": "Go", "duration": 1, "events": [ null ] } ] }"""),
+            "Root/A", "Animator.states[0].events[0]", "null is not a AnimatorEvent" },
+        { OnChild("""{ "type": "Animator", "states": [ { "name": "Go", "duration": 1, "tracks": [ { "property": null, "keys": [[0, 1]] } ] } ] }"""),
+            "Root/A", "Animator.states[0].tracks[0].property", "null is not a String" },
+        { OnChild("""{ "type": "Animator", "states": [ { "name": null, "duration": 1 } ] }"""), "Root/A", "Animator.states[0].name", "null is not a String" },
+        { OnChild("""{ "type": "Animator", "states": null }"""), "Root/A", "Animator.states", "null is not a List" },
     };
 
     static AssetFolder Folder(string prefab) => new AssetFolder()
@@ -97,5 +106,16 @@ public sealed class PrefabErrorTests
 
         Assert.Null(PrefabLoader.Validate("Broken/Case"));
     }
-}
 
+    [Fact]
+    public void A_prefab_with_a_byte_that_is_not_utf8_names_the_file_and_the_byte()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes("""{ "name": "Root?" }""");
+        bytes[14] = 0xFF;
+        using var assets = new AssetFolder().Write("Broken/Case.json", bytes);
+
+        var error = Assert.Throws<PrefabLoadException>(() => PrefabLoader.LoadStrict("Broken/Case"));
+        Assert.Equal(("Broken/Case.json", "not valid UTF-8 text (byte 14)"), (error.File, error.Problem));
+        Assert.Null(Resources.Load<Node>("Broken/Case"));
+    }
+}

@@ -78,6 +78,10 @@ public class TextTests
     [InlineData("aaaa", 40f, 10f, 40f)]      // 88 wide: fits at the given size
     [InlineData("aaaaaa", 40f, 10f, 30f)]    // 6 x 0.55 x s <= 100 first at 30
     [InlineData("aaaaaa", 40f, 35f, 35f)]    // never below the minimum, even when it overflows
+    [InlineData("aaaaaa", 8.5f, 10f, 8.5f)]   // a minimum above the size leaves the size as it is
+    [InlineData("aaaaaa", 16777216f, 10f, 30f)]   // steps of one no longer change a float this large
+    [InlineData("aaaaaa", 3e38f, 10f, 30f)]
+    [InlineData("aaaaaa", float.PositiveInfinity, 10f, 30f)]
     public void Shrink_to_fit_takes_the_largest_whole_size_that_fits(string value, float size, float min, float expected)
     {
         var text = MakeText(value, size, 100, 300);

@@ -3,20 +3,13 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Launch;
+using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Economy;
 
 namespace Latchwick.Game.Tests.Analytics;
 
 public class RemoteAnalyticsTests : ScriptedPlatformTest
 {
-    /// <summary>A device clock the test sets by hand, in UTC so that calendar days are plain.</summary>
-    sealed class ManualClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-        public override DateTimeOffset GetUtcNow() => Now;
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-    }
-
     readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
 
     public RemoteAnalyticsTests() => SyncTime.ResetForTests(clock);

@@ -5,7 +5,6 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Tests.Room;
-using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Tests.Content;
 
@@ -44,8 +43,6 @@ sealed class RoomStage : IDisposable
     /// </summary>
     public static RoomStage Enter(LevelProgressInfo info, string? roomPath = null)
     {
-        TriggerElement.isDoElementAnim = false;
-        HintManager.Init();
         var stage = Node.Instantiate(Resources.Load<Node>("Fixtures/Stage")!);
         roomPath ??= $"Scenes/Level_{info.levelId}";
         var template = Resources.Load<Node>(roomPath) ?? throw new InvalidOperationException($"{roomPath} does not load");
@@ -64,6 +61,5 @@ sealed class RoomStage : IDisposable
         View.OnDispose();
         Layer.Clear();
         Node.DestroyImmediate(stage);
-        TriggerElement.isDoElementAnim = false;
     }
 }

@@ -48,17 +48,11 @@ public class CPlayerPrefsTests : GameStateTest
         }
     }
 
-    sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-    }
-
     [Fact]
     public void An_unreadable_or_absent_date_gives_the_default_or_else_the_server_time()
     {
         var serverNow = new DateTimeOffset(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
-        SyncTime.ResetForTests(new FixedClock(serverNow));
+        SyncTime.ResetForTests(new ManualClock(serverNow));
         var fallback = new DateTime(2020, 1, 1);
         CPlayerPrefs.SetString("when", "abc");
 

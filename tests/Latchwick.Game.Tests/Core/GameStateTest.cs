@@ -1,11 +1,7 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Storage;
-using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Data;
-using Latchwick.Game.Guide;
-using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 
 namespace Latchwick.Game.Tests.Core;
@@ -18,8 +14,9 @@ public sealed class GameStateCollection
 }
 
 /// <summary>
-/// Base of every test that touches global game state: each test starts with fresh facades, its own empty data
-/// folder and a captured log, whatever ran before it.
+/// Base of every test that touches global game state: each test starts with every static of the game as a fresh
+/// process finds it (<see cref="RunState.ResetForTests"/>), its own empty data folder and a captured log, whatever
+/// ran before it, and leaves the statics fresh again when it ends.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public abstract class GameStateTest : IDisposable
@@ -30,21 +27,7 @@ public abstract class GameStateTest : IDisposable
         Application.PersistentDataPath = DataFolder;
         PlayerPrefs.Reload();
         Log.SetSink((level, line) => { lock (LogLines) LogLines.Add((level, line)); });
-        ResetFacades();
-    }
-
-    /// <summary>The game's static facades as a fresh run finds them.</summary>
-    protected static void ResetFacades()
-    {
-        Reg.ResetForTests();
-        GameData.ResetForTests();
-        GameOptions.ResetForTests();
-        SyncTime.ResetForTests(TimeProvider.System);
-        CurrencyManager.ResetForTests();
-        UserStrategy.ResetForTests();
-        UserBehaviour.ResetForTests();
-        GuideManager.ResetForTests();
-        IapStrategy.ResetForTests();
+        RunState.ResetForTests();
     }
 
     protected string DataFolder { get; }
@@ -71,6 +54,7 @@ public abstract class GameStateTest : IDisposable
         // a world left running would hand them to the next test.
         if (World.CurrentOrNull is { } world)
             foreach (var root in world.Roots.ToList()) Node.DestroyImmediate(root);
+        RunState.ResetForTests();
         Log.SetSink(null);
         PlayerPrefs.Reload();
         Directory.Delete(DataFolder, recursive: true);

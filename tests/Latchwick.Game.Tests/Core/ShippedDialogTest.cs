@@ -1,7 +1,5 @@
 using Latchwick.Engine;
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy;
-using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Platform;
@@ -19,8 +17,6 @@ public abstract class ShippedDialogTest : GameStateTest
     protected ShippedDialogTest()
     {
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
         Host = new ScriptedHostBridge(HostClassNames.AdBridge)
             .Answer(HostClassNames.AdBridge, "isAdLoadedWhenShow", args => ReadyVideos.Contains((int)args[0]))
             .Answer(HostClassNames.AdBridge, "isAdLoaded", args => ReadyVideos.Contains((int)args[0]))
@@ -61,9 +57,7 @@ public abstract class ShippedDialogTest : GameStateTest
     public override void Dispose()
     {
         Node.DestroyImmediate(bridge);
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
-        SpinPrizeTable.ResetForTests(null);
+        RunState.ResetForTests();
         base.Dispose();
     }
 }

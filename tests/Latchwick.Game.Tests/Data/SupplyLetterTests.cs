@@ -59,6 +59,7 @@ public class SupplyLetterTests : TableFixtureTest
     [InlineData("APPLE", 3, "", "APLE")]
     [InlineData("TREE", 9, "BANANA", "BAN")]
     [InlineData("TREE", 7, "", "TRE")]
+    [InlineData("TREE", int.MaxValue, "", "TRE")]
     public void A_pool_never_draws_beyond_the_answer_when_it_is_fixed_too_long_or_the_table_runs_dry(string answer, int lettersNum, string give, string expected)
     {
         LoadLetters(("T", 4f), ("R", 1f), ("E", 2f));

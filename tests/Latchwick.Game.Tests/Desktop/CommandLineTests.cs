@@ -66,4 +66,26 @@ public sealed class CommandLineTests
     [Fact]
     public void An_option_without_its_value_is_refused() =>
         Assert.Contains("--screenshot needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--screenshot"])).Message);
+
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/below", "cannot be made")]
+    [InlineData("", "--data-dir is empty")]
+    [InlineData("   ", "--data-dir is empty")]
+    public void A_data_folder_that_cannot_be_one_ends_the_launch_with_a_reason_and_exit_code_2(string folder, string reason)
+    {
+        var scratch = Directory.CreateTempSubdirectory("latchwick-data-dir-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(scratch, "file"), "");
+            var path = folder.Trim().Length == 0 ? folder : Path.Combine(scratch, folder);
+
+            Assert.Contains(reason, Assert.Throws<CommandLineException>(() => DataFolder.Resolve(path)).Message);
+            Assert.Equal(2, Latchwick.Desktop.Program.Main(["--data-dir", path, "validate"]));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
 }

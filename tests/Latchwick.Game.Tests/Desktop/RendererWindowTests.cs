@@ -1,6 +1,5 @@
 using System.Numerics;
 using Latchwick.Engine;
-using Latchwick.Engine.Audio;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Raylib.Input;
@@ -175,7 +174,7 @@ public sealed class RendererWindowTests : IDisposable
         world.FontMetrics = font;
         using var glyphs = new GlyphAtlases(font);
         using var pictures = new PictureTextures(new SvgTextures(null));
-        var loop = new WindowLoop(world, window, new DrawListRenderer(glyphs, pictures), new SilentAudioDevice(), new RaylibInput());
+        var loop = new WindowLoop(world, window, new DrawListRenderer(glyphs, pictures), null, new RaylibInput());
         buildScene();
         var shot = Path.Combine(folder, "shot.png");
         loop.RunForScreenshot(3, shot);

@@ -40,7 +40,9 @@ public sealed class RoomWindowTests : RoomTest
         window.Run(0.4f);
         var zoomed = window.Take("room-1001-clue");
         AssertNear(zoomed, At(pictureSky), Sky, "the zoomed picture's sky");
-        AssertNear(zoomed, Centre(RoomNode("Bag/Slot2")), Cream, "the bag under the zoom");
+        // The room behind the zoomed clue is dimmed: the slot's cream, well darker.
+        var dimmedSlot = Pixel(zoomed, Centre(RoomNode("Bag/Slot2")));
+        Assert.True(dimmedSlot.R < Cream.R * 0.6f && dimmedSlot.G < Cream.G * 0.6f, $"the bag under the zoom is dimmed: {dimmedSlot}");
     }
 
     [DisplayFact]

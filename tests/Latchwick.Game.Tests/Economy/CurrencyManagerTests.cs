@@ -131,4 +131,26 @@ public class CurrencyManagerTests : ScriptedPlatformTest
         CurrencyManager.ResetForTests();
         Assert.Equal((160, 0, 6), (CurrencyManager.CoinCount, CurrencyManager.HintCount, CurrencyManager.BombCount));
     }
+
+    [Theory]
+    [InlineData(2147483646, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2147483640, -100, int.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void Coin_sums_stop_at_the_ends_of_the_number_range_instead_of_wrapping(int stored, int added, int expected)
+    {
+        CPlayerPrefs.SetInt("user_coin_count", stored);
+        CurrencyManager.AddCoins(added, true);
+        Assert.Equal(expected, CurrencyManager.CoinCount);
+        Assert.Equal(expected, CPlayerPrefs.GetInt("user_coin_count", 0));
+    }
+
+    [Fact]
+    public void Free_booster_sums_stop_at_the_top_of_the_number_range()
+    {
+        CurrencyManager.AddHints(int.MaxValue, true);
+        CurrencyManager.AddHints(10, true);
+        CurrencyManager.AddBombs(int.MaxValue, true);
+        Assert.Equal((int.MaxValue, int.MaxValue), (CurrencyManager.HintCount, CurrencyManager.BombCount));
+    }
 }

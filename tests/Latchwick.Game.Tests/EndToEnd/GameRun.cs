@@ -4,7 +4,6 @@ using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 using Latchwick.Engine.Storage;
 using Latchwick.Engine.Ui;
-using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
@@ -16,7 +15,6 @@ using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
-using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Core;
@@ -78,10 +76,6 @@ public abstract class GameRun : GameStateTest
         if (AssetsRoot is { } root) assets = Resources.UseRoot(root);
         Runner = new HeadlessRunner();
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
         if (!Guided && !PlayerPrefs.HasKey(LaunchCountKey)) PlayerPrefs.SetInt(LaunchCountKey, 1);
         if (!WelcomeRewardDue) HostState.Load(DataFolder).TakeWelcomeRewardFor(DateOnly.FromDateTime(DateTime.Now));
         GameStart.Start(Runner.World, new DesktopHostOptions
@@ -102,10 +96,8 @@ public abstract class GameRun : GameStateTest
         PlayerPrefs.Save();
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
         assets?.Dispose();
-        PlatformHost.Bridge = null;
         PlayerPrefs.Reload();
-        ResetFacades();
-        GiftManager.ResetForTests(new Random());
+        RunState.ResetForTests();
         Start();
     }
 
@@ -282,11 +274,7 @@ public abstract class GameRun : GameStateTest
     public override void Dispose()
     {
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
-        PlatformHost.Bridge = null;
+        RunState.ResetForTests();
         assets?.Dispose();
         base.Dispose();
     }

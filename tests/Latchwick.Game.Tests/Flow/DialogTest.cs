@@ -63,7 +63,6 @@ public abstract class DialogTest : GameStateTest
         assets = Resources.UseRoot(root);
 
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
         RecordingDialog.Journal.Clear();
         AudioOutput.Device = Sounds;
         var audio = new Node("Audio");
@@ -95,7 +94,7 @@ public abstract class DialogTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
+        RunState.ResetForTests();
         AudioOutput.Device = null!;
         assets.Dispose();
         base.Dispose();

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Latchwick.Engine;
+using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Splash;
+using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Game;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Tests.Game;
@@ -92,6 +94,49 @@ public sealed class SplashAndHomeTests : GameRun
         Runner.PressBack();
         WaitForHome();
         Assert.Single(Opened(DialogType.FreeCoinsClamDialog));
+    }
+
+    /// <summary>"Tap to start" is kept: the lower part of the screen, Enter and Space all press PLAY, with its rules.</summary>
+    [Theory]
+    [InlineData("a tap low on the screen")]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    public void Home_starts_from_the_lower_area_or_the_keyboard_as_play_does_and_only_once(string how)
+    {
+        var home = WaitForHome();
+        void Start()
+        {
+            if (how == "Enter") Runner.PressKey(Key.Enter);
+            else if (how == "Space") Runner.PressKey(Key.Space);
+            else Runner.Tap(Runner.ScreenPointOf(home.Node.Find("Play")!) - new Vector2(Runner.World.ScreenSize.X * 0.4f, 0));
+            Runner.Frames(2);
+        }
+
+        // The fresh install's welcome goes first.
+        Runner.PressBack();
+        Runner.Frames(2);
+        Assert.False(DialogManager.IsDialogShowing());
+        Start();
+        Assert.False(SceneNavigator.IsInTransition, "nothing starts in home's first 0.8 s");
+        Runner.RunFor(0.9f);
+        if (how != "a tap low on the screen")
+        {
+            // With a dialog over home, the keys belong to the dialog.
+            Runner.Tap(home.Node.Find("TopBar/Settings")!);
+            Runner.RunFor(0.6f);
+            Start();
+            Assert.False(SceneNavigator.IsInTransition);
+            Runner.PressBack();
+            Runner.RunFor(0.5f);
+            Assert.False(DialogManager.IsDialogShowing());
+        }
+
+        Start();
+        Assert.True(SceneNavigator.IsInTransition);
+        Start();
+        Assert.Single(FindAll<BlindTransition>());
+        WaitFor(() => Game != null, "the game scene");
+        Assert.IsType<MainControlller>(Scene);
     }
 }
 

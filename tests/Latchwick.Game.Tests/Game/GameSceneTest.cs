@@ -6,7 +6,6 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Game;
-using Latchwick.Game.Game.Room;
 using Latchwick.Game.Game.WordEntry;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
@@ -87,11 +86,7 @@ public abstract class GameSceneTest : GameStateTest
         assets = Resources.UseRoot(root);
 
         Runner.World.MakeCurrent();
-        TriggerElement.isDoElementAnim = false;
-        DialogManager.ResetForTests();
         ContextDialog.Opened.Clear();
-        SceneNavigator.IsInTransition = false;
-        SceneNavigator.ChangeScene(null);
         Platform.Answers[nameof(IPlatformAPI.GetTestUserGroup)] = "A";
         Reg.PlatformAPI = Platform.Api;
     }
@@ -163,9 +158,7 @@ public abstract class GameSceneTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
-        SceneNavigator.ChangeScene(null);
-        SceneNavigator.IsInTransition = false;
+        RunState.ResetForTests();
         assets.Dispose();
         base.Dispose();
     }

@@ -89,7 +89,7 @@ public sealed class StoryItemResizeTests() : GameSceneTest(shippedLevels: true)
         Runner.World.SetScreenSize(width, height);
         Runner.RunFor(PopupShown + Fly + 0.5f - at);
 
-        AssertAt(Room.Find("Bag/Slot1")!, bone, "in the bag");
+        AssertAt(Room.Find("Bag/Slot2")!, bone, "in the bag"); // the first slot after the bag itself
     }
 
     [Theory]
@@ -127,6 +127,6 @@ public sealed class StoryItemResizeTests() : GameSceneTest(shippedLevels: true)
 
         Assert.Null(Room.GetComponentInChildren<Latchwick.Game.Game.Room.Clues>());
         Runner.RunFor(Fly + 0.1f);
-        AssertAt(Room.Find("Bag/Slot1")!, bone, "in the bag");
+        AssertAt(Room.Find("Bag/Slot2")!, bone, "in the bag"); // the first slot after the bag itself
     }
 }

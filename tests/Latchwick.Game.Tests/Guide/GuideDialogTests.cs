@@ -241,7 +241,7 @@ public sealed class GuideDialogTests : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
         assets.Dispose();
     }

@@ -49,4 +49,25 @@ public class AnalyticsLogTests : DesktopHostTest
         StartHost();
         Assert.True(Api.IsUserBehaviorLogEnable());
     }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("{\"kind\":\"ev", "")]
+    [InlineData("{\"kind\":\"event\"}\n{\"kind\":\"ev", "{\"kind\":\"event\"}\n")]
+    [InlineData("{\"kind\":\"event\"}\n", "{\"kind\":\"event\"}\n")]
+    public void A_line_a_crash_cut_short_is_dropped_before_the_next_report_is_appended(string before, string kept)
+    {
+        var path = Path.Combine(DataFolder, AnalyticsLog.FileName);
+        // A torn line longer than one read of the tail.
+        if (before.Length == 0) before = "{\"kind\":\"event\",\"label\":\"" + new string('x', 10000);
+        File.WriteAllText(path, before);
+        StartHost();
+
+        Api.ReportEvent("shop", "click", "after");
+
+        var text = File.ReadAllText(path);
+        Assert.StartsWith(kept, text, StringComparison.Ordinal);
+        Assert.Equal("after", (string)Lines()[^1]["label"]!);
+        Assert.All(Lines(), l => Assert.NotNull(l["kind"]));
+    }
 }

@@ -23,7 +23,6 @@ public class LargePictureAdTests : GameStateTest
         Reg.PlatformAPI = api;
         runner.World.MakeCurrent();
         new Node(HostReceivers.AdBridge) { KeepAcrossScenes = true }.AddComponent<AndroidAdBridge>();
-        DownloadManager.ResetForTests();
         GameData.Init();
         GameData.CheckUserGroup(false);
     }

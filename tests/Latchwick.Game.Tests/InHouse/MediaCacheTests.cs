@@ -1,5 +1,6 @@
 using System.Text;
 using Latchwick.Engine;
+using Latchwick.Game.Core;
 using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.Core;
 
@@ -14,15 +15,12 @@ public class MediaCacheTests : GameStateTest
     public MediaCacheTests()
     {
         runner.World.MakeCurrent();
-        DownloadManager.ResetForTests();
     }
 
     public override void Dispose()
     {
         server.Dispose();
-        DownloadManager.MaxBytes = 16 * 1024 * 1024;
-        DownloadManager.TimeLimit = TimeSpan.FromSeconds(30);
-        DownloadManager.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
     }
 

@@ -17,12 +17,6 @@ public class OfferChoiceTests : GameStateTest
         AdContentManager.ResetForTests(new Random(1234));
     }
 
-    public override void Dispose()
-    {
-        AdContentManager.ResetForTests(Random.Shared);
-        base.Dispose();
-    }
-
     static AdContent Offer(int id, int weight, string pkg) => new() { id = id, weight = weight, pkg = pkg };
 
     Dictionary<int, int> Draw(AdContent[] offers, int times)

@@ -1,7 +1,6 @@
 using Latchwick.Engine;
 using Latchwick.Engine.Audio;
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
@@ -19,8 +18,6 @@ public abstract class GiftCodeTest : GameStateTest
     protected GiftCodeTest()
     {
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
         AudioOutput.Device = new SilentAudioDevice();
         Platform.Answers[nameof(IPlatformAPI.TryVerifyGiftCode)] = true;
         Reg.PlatformAPI = Platform.Api;
@@ -60,8 +57,7 @@ public abstract class GiftCodeTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
+        RunState.ResetForTests();
         AudioOutput.Device = null!;
         base.Dispose();
     }

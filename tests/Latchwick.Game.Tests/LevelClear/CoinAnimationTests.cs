@@ -19,8 +19,6 @@ public sealed class CoinAnimationTests : GameStateTest
     public CoinAnimationTests()
     {
         runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
         Reg.EventDispatcher.AddEventListener(AppEventType.CoinCountChanged, nameof(OnCoinCountChanged), this, false);
     }
 
@@ -134,8 +132,7 @@ public sealed class CoinAnimationTests : GameStateTest
     {
         Reg.EventDispatcher.RemoveEventListener(AppEventType.CoinCountChanged, nameof(OnCoinCountChanged), this, false);
         foreach (var root in runner.World.Roots.ToList()) Node.DestroyImmediate(root);
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
     }
 }

@@ -53,7 +53,7 @@ public sealed class LevelClearVideoTests : GameRun
         Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
         Runner.Tap(ad.CloseButton.Node);
         WaitFor(() => !video.ActiveSelf, "the offer to go once the video paid");
-        Assert.Equal(740, clear.Node.Find("Panel/Card")!.SizeDelta.Y); // its slot closed up, as when none is offered
+        Assert.Equal(710, clear.Node.Find("Panel/Card")!.SizeDelta.Y); // its slot closed up, as when none is offered
         WaitFor(() => CurrencyManager.CoinCount == start + 3 * reward, "the doubled coins");
 
         // Next presses itself 0.35 s per chapter coin after the video closed.

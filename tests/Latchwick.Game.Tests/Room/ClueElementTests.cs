@@ -62,6 +62,20 @@ public sealed class ClueElementTests : RoomTest
         Assert.Single(Layer.Node.Children, c => c.Name == copy.Name);
     }
 
+    [Fact]
+    public void A_room_left_while_a_clue_zooms_leaves_no_zoom_behind_for_the_next_room()
+    {
+        EnterRoom(2001);
+        SwingMirrorAside();
+        Runner.Tap(RoomNode("Shoes"));
+        Runner.RunFor(Zoom / 2);
+        Assert.True(TriggerElement.isDoElementAnim);
+
+        View!.OnDispose();
+
+        Assert.False(TriggerElement.isDoElementAnim);
+    }
+
     /// <summary>The drawing of shoes hangs behind the round mirror; swung aside, the mirror uncovers it.</summary>
     void SwingMirrorAside()
     {

@@ -40,7 +40,8 @@ public sealed class MiniStoryTests : RoomTest
         EnterRoom(2001);
         var key = RoomNode("Nightstand/OpenDrawer/Key");
         var box = RoomNode("Box");
-        var slot = Bag.Slots[0];
+        var bag = Bag.Slots[0];
+        var slot = Bag.Slots[1]; // the first slot after the bag's own picture
 
         // Asked before the key is found, the bag has nothing to give.
         Runner.Tap(RoomNode("Box/Body"));
@@ -62,7 +63,7 @@ public sealed class MiniStoryTests : RoomTest
         Assert.True(Vector3.Distance(Vector3.Zero, key.Position) < 0.001f);
         Assert.Equal(200f / 120f, key.LocalScale.X, 3); // the key's longer side is 200 units in the pop-up
         Assert.True(IsRaised(key));
-        Assert.Same(Resources.Load<Sprite>("Images/room/bag_full"), slot.Sprite);
+        Assert.Same(Resources.Load<Sprite>("Images/room/bag_full"), bag.Sprite);
 
         Runner.RunFor(PopupShown - PopupPause);
         Assert.Null(Popup());
@@ -88,6 +89,8 @@ public sealed class MiniStoryTests : RoomTest
         Assert.False(key.ActiveSelf);
         Assert.Equal(0, bus.Count(AppEventType.ClickedHingeItem));
         Assert.Equal("Open", box.GetComponent<Animator>()!.CurrentStateName);
+        // Its only item used, the bag looks empty again.
+        Assert.Same(Resources.Load<Sprite>("Images/room/bag_empty"), bag.Sprite);
         Runner.RunFor(0.6f);
         Assert.True(RoomNode("Box/Wig").ActiveInHierarchy);
         Assert.Equal(1, Bag.ItemCount);
@@ -108,7 +111,7 @@ public sealed class MiniStoryTests : RoomTest
 
         // It never came to the middle: it flies from where it was found, at its own size.
         Runner.RunFor(PopupPause);
-        Assert.True(Vector3.Distance(Bag.Slots[0].Node.Position, key.Position) < 0.001f);
+        Assert.True(Vector3.Distance(Bag.Slots[1].Node.Position, key.Position) < 0.001f);
         Assert.NotEqual(found, key.Position);
         Assert.Equal(new Vector2(110, 52), key.SizeDelta);
         Assert.Same(Resources.Load<Sprite>("Images/room/bag_full"), Bag.Slots[0].Sprite);
@@ -129,8 +132,8 @@ public sealed class MiniStoryTests : RoomTest
         Runner.Tap(EmptySpot);
         Runner.RunFor(Fly + Frame);
         // The poster set off while the key was still flying in; both arrive.
-        Assert.True(Vector3.Distance(Bag.Slots[0].Node.Position, key.Position) < 0.001f);
-        Assert.True(Vector3.Distance(Bag.Slots[1].Node.Position, poster.Position) < 0.001f);
+        Assert.True(Vector3.Distance(Bag.Slots[1].Node.Position, key.Position) < 0.001f);
+        Assert.True(Vector3.Distance(Bag.Slots[2].Node.Position, poster.Position) < 0.001f);
         Assert.True(IsRaised(key) && IsRaised(poster));
 
         Runner.Tap(RoomNode("Box/Body"));
@@ -139,7 +142,9 @@ public sealed class MiniStoryTests : RoomTest
         Assert.False(key.ActiveSelf);
         Assert.False(IsRaised(poster));
         Assert.True(IsRaised(key));
-        Assert.True(Vector3.Distance(Bag.Slots[1].Node.Position, poster.Position) < 0.001f);
+        Assert.True(Vector3.Distance(Bag.Slots[2].Node.Position, poster.Position) < 0.001f);
+        // The poster is still in the bag, so the bag still looks full.
+        Assert.Same(Resources.Load<Sprite>("Images/room/bag_full"), Bag.Slots[0].Sprite);
         Assert.Equal(2, Bag.ItemCount);
     }
 

@@ -5,7 +5,6 @@ using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Game.Room;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.Core;
-using Latchwick.Game.Ui.ClueHints;
 
 namespace Latchwick.Game.Tests.Room;
 
@@ -57,8 +56,6 @@ public abstract class RoomTest : GameStateTest
         assets = Resources.UseRoot(MakeStageAssets(Path.Combine(DataFolder, "assets"), maskWakes: true));
 
         Runner.World.MakeCurrent();
-        TriggerElement.isDoElementAnim = false;
-        HintManager.Init();
         Platform = RecordingPlatform.Create();
         Platform.Answers[nameof(IPlatformAPI.GetTestUserGroup)] = "A";
         Platform.Answers[nameof(IPlatformAPI.IsUserBehaviorLogEnable)] = true;

@@ -70,7 +70,11 @@ public sealed class RoomValidatorTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
-        Directory.CreateSymbolicLink(Path.Combine(folder, "Images"), Path.Combine(Resources.DefaultRoot, "Images"));
+        // Everything else the game reads comes from the shipped assets; of the chapter tables only group B's is here.
+        foreach (var shipped in new[] { "Images", "Configs", "Sound", "Dialogs", "Templates", "Transitions" })
+            Directory.CreateSymbolicLink(Path.Combine(folder, shipped), Path.Combine(Resources.DefaultRoot, shipped));
+        foreach (var shipped in new[] { "Levels/GameLevels.json", "Scenes/Splash.json", "Scenes/Home.json", "Scenes/Main.json" })
+            File.CreateSymbolicLink(Path.Combine(folder, shipped), Path.Combine(Resources.DefaultRoot, shipped));
         File.WriteAllText(Path.Combine(folder, "Levels", "Chapters_B.json"),
             """{ "NumberOfLevels": 2, "Chapters": [ { "Index": 1, "StartOrder": 1, "Levels": [1001, 1005] } ] }""");
         File.WriteAllText(Path.Combine(folder, "Scenes", "Level_1001.json"), BrokenRoom);
@@ -82,6 +86,11 @@ public sealed class RoomValidatorTests : IDisposable
         Assert.Equal(1, exit);
         string[] expected =
         [
+            "Levels/Chapters.json: missing",
+            "Levels/Chapters_C.json: missing",
+            "Levels/Chapters_D.json: missing",
+            "Levels/Chapters_E.json: missing",
+            "Levels/Chapters_F.json: missing",
             "Scenes/Level_1005.json: no room for level 1005, listed by Levels/Chapters_B.json",
             file + "'Level_1001': LevelView.door is not set",
             file + "'Level_1001/Lock': InputDevice has no content template",
@@ -92,7 +101,7 @@ public sealed class RoomValidatorTests : IDisposable
             file + "'Level_1001/Safe': story receiver needs 'ghost', which no giver hands out",
             file + "'Level_1001': 2 story items but only 1 bag slots",
             file + "'Level_1001/Forgotten': starts hidden and nothing in the room shows it",
-            "validate: 2 rooms checked, 10 problems",
+            "validate: 2 rooms checked, 15 problems",
         ];
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(expected.Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));

@@ -29,7 +29,6 @@ public sealed class LevelListTests : GameStateTest
             Directory.CreateSymbolicLink(Path.Combine(assets, folder), Path.Combine(Resources.DefaultRoot, folder));
         File.WriteAllText(Path.Combine(assets, "Configs", "letters_appear.json"), """{ "data": [ { "l": "A", "r": 1 } ] }""");
         assetsScope = Resources.UseRoot(assets);
-        DialogManager.ResetForTests();
     }
 
     void Catalogue(int levels)
@@ -234,7 +233,7 @@ public sealed class LevelListTests : GameStateTest
     public override void Dispose()
     {
         foreach (var root in runner.World.Roots.ToList()) Node.DestroyImmediate(root);
-        DialogManager.ResetForTests();
+        RunState.ResetForTests();
         assetsScope.Dispose();
         base.Dispose();
     }

@@ -3,6 +3,8 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Economy.Offer;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Game;
+using Latchwick.Game.Launch;
+using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Tests.Game;
 using Latchwick.Game.Ui.Rating;
 
@@ -14,6 +16,8 @@ public sealed class LevelStartOfferTests() : GameSceneTest(shippedLevels: true)
     [Fact]
     public void Level_20_starts_the_offer_half_a_second_in_and_shows_its_entry_in_the_hud()
     {
+        // The clock stands still, so the countdown cannot have ticked a second between the start and the check.
+        SyncTime.ResetForTests(new ManualClock(DateTimeOffset.UtcNow));
         StartGame(order: 20, maxPassed: 19);
         Assert.DoesNotContain(DialogType.IAPGuideDialog, OpenedDialogs());
         Runner.RunFor(MainControlller.OfferDelay);

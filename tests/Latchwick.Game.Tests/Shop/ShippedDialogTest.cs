@@ -17,8 +17,6 @@ public abstract class ShippedDialogTest : GameStateTest
     protected ShippedDialogTest()
     {
         Runner.World.MakeCurrent();
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
         Reg.PlatformAPI = Platform.Api;
         Payment = new Node(HostReceivers.Payment) { KeepAcrossScenes = true }.AddComponent<PaymentController>();
         Runner.Frame();
@@ -51,8 +49,7 @@ public abstract class ShippedDialogTest : GameStateTest
     public override void Dispose()
     {
         foreach (var root in Runner.World.Roots.ToList()) Node.DestroyImmediate(root);
-        DialogManager.ResetForTests();
-        CoinCanvas.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
     }
 }

@@ -43,6 +43,29 @@ public class AnswerRowTests : WordEntryTest
         Assert.Equal("__EE", stage.RowShown);
     }
 
+    /// <summary>Only a revealed letter's first appearance waits: uncovered again, it is there in the same frame.</summary>
+    [Theory]
+    [InlineData("TRE", -1)] // its own letter typed over it, then back-spaced
+    [InlineData("TRX", -1)] // another letter typed over it, then back-spaced
+    [InlineData("TRX", 1)] // another letter typed over it, then the cell before it tapped
+    public void A_revealed_letter_already_shown_stays_shown_when_a_back_space_uncovers_it(string typed, int tappedCell)
+    {
+        var stage = WordPanelStage.Open("TREE", "TREXAB", "E");
+        stage.Settled();
+        Assert.Equal("__E_", stage.RowShown);
+
+        stage.Tap(typed);
+        if (tappedCell < 0) stage.Runner.Tap(stage.Pad.BackSpaceButton!.Node);
+        else stage.Runner.Tap(stage.Row.LetterCells[tappedCell].MyTransform);
+
+        Assert.Equal(tappedCell < 0 ? "TRE_" : "T_E_", stage.RowShown);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            stage.Runner.Frame();
+            Assert.Equal(tappedCell < 0 ? "TRE_" : "T_E_", stage.RowShown);
+        }
+    }
+
     [Fact]
     public void A_letter_revealed_while_the_panel_is_put_away_is_simply_there_when_it_opens()
     {

@@ -1,6 +1,5 @@
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
-using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Tests.Core;
 
 namespace Latchwick.Game.Tests.WordEntry;
@@ -10,7 +9,6 @@ public abstract class WordEntryTest : GameStateTest
 {
     protected WordEntryTest()
     {
-        DialogManager.ResetForTests();
         GameData.Init();
         Reg.PlatformAPI = Platform.Api;
     }
@@ -19,7 +17,7 @@ public abstract class WordEntryTest : GameStateTest
 
     public override void Dispose()
     {
-        DialogManager.ResetForTests();
+        RunState.ResetForTests();
         base.Dispose();
     }
 }

@@ -38,6 +38,8 @@ public sealed class PaymentController : Behaviour
 
     public static PaymentController? Instance { get; private set; }
 
+    internal static void ResetForTests() => Instance = null;
+
     /// <summary>The product of the purchase started last (a retry buys it again).</summary>
     public SkuInfo CurrentSkuInfo => currentSkuInfo;
 

@@ -20,13 +20,6 @@ public sealed class ShopDialog : DialogBase
     const float RowSpacing = 24;
     const float ListPadding = 20;
 
-    const float IconStagger = 0.07f;
-    const float PopSeconds = 0.1f;
-    const float PopFadeSeconds = 0.05f;
-    const float PopScale = 1.2f;
-    const float FlySeconds = 0.4f;
-    const float ScatterRadius = 0.5f;
-    const float MaxTilt = 30;
     const float CollectAt = 0.8f;
 
     [SerializeField] Button? closeButton;
@@ -162,31 +155,10 @@ public sealed class ShopDialog : DialogBase
         int count = Math.Clamp(total, 3, 8);
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node);
         for (int k = 1; k <= count; k++)
-            sequence.Insert(k * IconStagger, FlyCoin(count, k, target));
+            sequence.Insert(k * CoinFlight.IconStagger, CoinFlight.FlyIcon(flyImage, Node, flyTarget.Position, target, count, count - k));
         if (total > 0) sequence.InsertCallback(CollectAt, SoundHelper.Collect);
         // A moment past the last landing, so the copy that lands last is removed before the sequence ends.
-        sequence.AppendInterval(PopSeconds);
-    }
-
-    Sequence FlyCoin(int count, int k, Vector3 target)
-    {
-        var coin = Node.Instantiate(flyImage!, Node);
-        float angle = Random.Shared.NextSingle() * MathF.Tau;
-        float distance = ScatterRadius * MathF.Sqrt(Random.Shared.NextSingle());
-        coin.Position = flyTarget!.Position + new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, 0);
-        coin.LocalScale = new Vector3(0, 0, 1);
-        coin.LocalEulerAngles = new Vector3(0, 0, (Random.Shared.NextSingle() * 2 - 1) * MaxTilt);
-        var image = coin.GetComponent<Image>();
-        if (image != null) image.Color = image.Color.WithAlpha(0);
-        coin.SetActive(true);
-
-        float wait = (count - k - 1) * 0.1f + count * 0.05f + (count - k) * IconStagger;
-        var fly = Tweens.Sequence().Append(coin.ScaleTo(new Vector3(PopScale, PopScale, 1), PopSeconds).SetEase(Ease.OutBack));
-        if (image != null) fly.Join(image.FadeTo(1, PopFadeSeconds));
-        return fly.AppendInterval(Math.Max(0, wait))
-            .Append(coin.MoveTo(target, FlySeconds).SetEase(Ease.InBounce))
-            .Join(coin.ScaleTo(Vector3.One, FlySeconds))
-            .AppendCallback(() => Node.Destroy(coin));
+        sequence.AppendInterval(CoinFlight.PopSeconds);
     }
 
     void OnCloseClicked()

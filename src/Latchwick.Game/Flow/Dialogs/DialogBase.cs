@@ -148,6 +148,37 @@ public abstract class DialogBase : Behaviour
         return sequence;
     }
 
+    /// <summary>The toast's way in: a flat strip that fades in, widens and then opens to full height.</summary>
+    protected void PopOpen()
+    {
+        var panel = viewRectTransform;
+        if (canvasGroup != null) canvasGroup.Alpha = 0;
+        if (panel != null) panel.LocalScale = PopSeed;
+        var sequence = Animation();
+        if (canvasGroup != null) sequence.Insert(0, FadeGroup(1, PopStepSeconds));
+        if (panel != null)
+        {
+            sequence.Insert(0, panel.ScaleTo(PopFlat, PopStepSeconds));
+            sequence.Insert(PopStepSeconds, panel.ScaleTo(Vector3.One, PopStepSeconds));
+        }
+    }
+
+    /// <summary>The toast's way out, <see cref="PopOpen"/> backwards; <paramref name="closed"/> runs at its end.</summary>
+    protected void PopClose(Action closed)
+    {
+        var panel = viewRectTransform;
+        var sequence = Animation();
+        if (panel != null) sequence.Insert(0, panel.ScaleTo(PopFlat, PopStepSeconds));
+        if (canvasGroup != null) sequence.Insert(PopStepSeconds, FadeGroup(0, PopStepSeconds));
+        if (panel != null) sequence.Insert(PopStepSeconds, panel.ScaleTo(PopGone, PopStepSeconds));
+        sequence.InsertCallback(2 * PopStepSeconds, closed);
+    }
+
+    const float PopStepSeconds = 0.15f;
+    static readonly Vector3 PopSeed = new(0.25f, 0.3f, 1f);
+    static readonly Vector3 PopFlat = new(1f, 0.3f, 1f);
+    static readonly Vector3 PopGone = new(0.25f, 0.3f, 0f);
+
     /// <summary>Fades the dialog's group from the alpha it has when the tween first runs.</summary>
     protected Tween FadeGroup(float to, float seconds)
     {

@@ -16,6 +16,8 @@ public sealed class DialogDefaultButton : Behaviour
     /// <summary>The frame in which some dialog last took Enter: one press never reaches the dialog that comes on top after it.</summary>
     static (World? World, int Frame) handled;
 
+    internal static void ResetForTests() => handled = default;
+
     DialogBase? dialog;
 
     protected override void Awake() => dialog = GetComponent<DialogBase>();

@@ -19,6 +19,9 @@ public static class DialogManager
     /// <summary>The one live toast, if any.</summary>
     static Toast? toastObject;
 
+    /// <summary>The toast showing now and not yet closing, if any.</summary>
+    public static Toast? LiveToast => toastObject is { IsDestroyed: false } toast ? toast : null;
+
     /// <summary>The open dialogs, bottom first.</summary>
     internal static IReadOnlyList<DialogBase> Dialogs => dialogQueue;
 

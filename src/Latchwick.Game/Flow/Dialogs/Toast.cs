@@ -1,7 +1,6 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
-using Latchwick.Engine.Tweening;
 using Latchwick.Game.Core;
 using Timer = Latchwick.Game.Core.Timer;
 
@@ -14,15 +13,12 @@ namespace Latchwick.Game.Flow.Dialogs;
 public sealed class Toast : DialogBase
 {
     public const float DefaultAutoDismissDuration = 1.5f;
-    const float StepSeconds = 0.15f;
-    static readonly Vector3 Seed = new(0.25f, 0.3f, 1f);
-    static readonly Vector3 Flat = new(1f, 0.3f, 1f);
-    static readonly Vector3 Gone = new(0.25f, 0.3f, 0f);
 
     [SerializeField] Text? toastText = null;
 
     Action? dismissCallback;
     Routine? pendingDismiss;
+    Vector2? restingPlace;
 
     public override DialogType DialogType => DialogType.Toast;
 
@@ -33,9 +29,29 @@ public sealed class Toast : DialogBase
     public void UpdateToast(string text, Action? callback)
     {
         if (toastText != null) toastText.Value = text;
+        // Each message starts at the toast's usual place; whoever shows it may move it off what matters then.
+        if (viewRectTransform is { } pill)
+        {
+            restingPlace ??= pill.AnchoredPosition;
+            pill.AnchoredPosition = restingPlace.Value;
+        }
         dismissCallback = callback;
         StopRoutine(pendingDismiss);
         pendingDismiss = Timer.Schedule(DefaultAutoDismissDuration, Close, this);
+    }
+
+    /// <summary>
+    /// Moves the message to just above <paramref name="below"/> (its top edge plus <paramref name="gap"/> units), for a
+    /// moment when what lies at the toast's usual place is what the player works with (the letters of the word panel).
+    /// </summary>
+    public void PlaceAbove(Node below, float gap)
+    {
+        if (viewRectTransform is not { } pill) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        below.GetWorldCorners(corners);
+        float top = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        var position = pill.Position;
+        pill.Position = position with { Y = top + (gap + pill.RectSize.Y / 2) / 100f };
     }
 
     public override void WillClose() => DialogManager.ForgetToast(this);
@@ -43,27 +59,10 @@ public sealed class Toast : DialogBase
     public override void DoOpenAction()
     {
         SoundHelper.Illegal();
-        if (canvasGroup != null) canvasGroup.Alpha = 0;
-        var panel = viewRectTransform;
-        if (panel != null) panel.LocalScale = Seed;
-        var sequence = Animation();
-        if (canvasGroup != null) sequence.Insert(0, FadeGroup(1, StepSeconds));
-        if (panel != null)
-        {
-            sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
-            sequence.Insert(StepSeconds, panel.ScaleTo(Vector3.One, StepSeconds));
-        }
+        PopOpen();
     }
 
-    public override void DoCloseAction()
-    {
-        var panel = viewRectTransform;
-        var sequence = Animation();
-        if (panel != null) sequence.Insert(0, panel.ScaleTo(Flat, StepSeconds));
-        if (canvasGroup != null) sequence.Insert(StepSeconds, FadeGroup(0, StepSeconds));
-        if (panel != null) sequence.Insert(StepSeconds, panel.ScaleTo(Gone, StepSeconds));
-        sequence.InsertCallback(2 * StepSeconds, Dismissed);
-    }
+    public override void DoCloseAction() => PopClose(Dismissed);
 
     void Dismissed()
     {

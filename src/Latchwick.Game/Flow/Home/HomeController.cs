@@ -18,7 +18,9 @@ namespace Latchwick.Game.Flow.Home;
 
 /// <summary>
 /// The title screen: play, settings and shop, the blinking invitation to tap, the music, and the question
-/// whether to quit on the back key.
+/// whether to quit on the back key. "Tap to start" means it: a tap anywhere on the lower part of the screen, or
+/// Enter or Space, presses PLAY (once PLAY takes taps). Arriving from the splash, home comes up out of the splash's
+/// navy instead of cutting to it.
 /// </summary>
 public sealed class HomeController : SceneBaseController<SceneContext>
 {
@@ -27,6 +29,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     const float BlinkSeconds = 1.7f;
     const float BlinkAlpha = 0.25f;
     const int WelcomeRewardCoins = 25;
+    const float HandOverSeconds = 0.45f;
 
     [SerializeField] Button? playButton;
     [SerializeField] Button? settingsButton;
@@ -36,6 +39,12 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     /// <summary>The floating entry of a running purchase offer.</summary>
     [SerializeField] Node? specialOffEntry;
 
+    /// <summary>The tap area around PLAY that stands for it: the lower part of the screen.</summary>
+    [SerializeField] Button? startArea;
+
+    /// <summary>A cover in the splash's colour that fades away when home follows the splash; it takes no taps.</summary>
+    [SerializeField] Image? handOverCurtain;
+
     Tween? tweener;
     Routine? playEnableTimer;
 
@@ -43,6 +52,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         base.Initialize(context);
         Reg.PlatformAPI?.HidePlatformSplash();
+        HandOver(fromSplash: Reg.IsFirstEnterHomePage);
         TextAnimation();
         RegisterUIEvents();
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
@@ -72,6 +82,31 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
     }
 
+    void HandOver(bool fromSplash)
+    {
+        if (handOverCurtain == null) return;
+        handOverCurtain.Node.SetActive(fromSplash);
+        if (!fromSplash) return;
+        handOverCurtain.FadeTo(0, HandOverSeconds).SetEase(Ease.OutQuad).SetLink(handOverCurtain.Node)
+            .OnComplete(() => handOverCurtain.Node.SetActive(false));
+    }
+
+    /// <summary>Enter or Space press PLAY while nothing is over home; with the focus ring showing they press what it is on instead.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (playButton == null || DialogManager.IsDialogShowing() || SceneNavigator.IsInTransition) return;
+        // A ring that comes to home by itself settles on PLAY, so Enter does the same with or without it.
+        Node.World!.Input.Navigator.Preferred = playButton.Node;
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) PressPlay();
+    }
+
+    /// <summary>Goes through PLAY itself: before it takes taps nothing happens, and once pressed it takes no more.</summary>
+    void PressPlay()
+    {
+        if (playButton != null && playButton.IsInteractable() && playButton.Node.ActiveInHierarchy) playButton.OnClick.Invoke();
+    }
+
     /// <summary>A link the game was started with is acted on once home is up (a gift code, say).</summary>
     protected override void Start() => ApplicationStart.Instance?.TryCheck();
 
@@ -92,6 +127,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         settingsButton?.OnClick.AddListener(OnSettingClicked);
         shopButton?.OnClick.AddListener(OnShopClicked);
+        startArea?.OnClick.AddListener(PressPlay);
         playEnableTimer = Timer.Schedule(PlayEnableDelaySeconds, () => playButton?.OnClick.AddListener(OnPlayClicked), this);
     }
 
@@ -101,6 +137,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         playButton?.OnClick.RemoveAllListeners();
         settingsButton?.OnClick.RemoveAllListeners();
         shopButton?.OnClick.RemoveAllListeners();
+        startArea?.OnClick.RemoveAllListeners();
     }
 
     public void OnPlayClicked()

@@ -5,11 +5,16 @@ namespace Latchwick.Game.Flow.Layers;
 
 /// <summary>
 /// The layer over the room that holds the enlarged copies of room elements as its children, with a full-screen
-/// close button: a tap on it sends the element shown enlarged back.
+/// close button: a tap on it sends the element shown enlarged back. The close button's picture is also the dim
+/// behind whatever zooms in (a clue, the word panel): it darkens the whole window as the zoom comes in and lightens
+/// as it goes, so busy room art never competes with what is shown enlarged.
 /// </summary>
 public sealed class AnimLayer : MonoSingleton<AnimLayer>
 {
     [SerializeField] Button? closeButton = null;
+
+    /// <summary>Opacity of the dim while something is fully zoomed in.</summary>
+    [SerializeField] float dimAlpha = 0.6f;
 
     /// <summary>The element that is fully zoomed in, or none.</summary>
     public ISelfClickable? CurrentElement { get; set; }
@@ -17,6 +22,19 @@ public sealed class AnimLayer : MonoSingleton<AnimLayer>
     protected override void Start() => closeButton?.OnClick.AddListener(OnCloseClicked);
 
     void OnCloseClicked() => CurrentElement?.DoOnSelfClicked();
+
+    protected override void LateUpdate()
+    {
+        if (closeButton?.TargetGraphic is not { } dim) return;
+        float zoom = 0;
+        for (int i = 0; i < Node.ChildCount; i++)
+        {
+            var child = Node.GetChild(i);
+            if (child.ActiveSelf && child.GetComponent<IZoomed>() is { } zoomed) zoom = MathF.Max(zoom, zoomed.ZoomProgress);
+        }
+        float alpha = dimAlpha * zoom;
+        if (dim.Color.A != alpha) dim.Color = dim.Color.WithAlpha(alpha);
+    }
 
     /// <summary>
     /// The back key while a copy is out: a fully shown copy goes back as a tap beside it would, one still zooming

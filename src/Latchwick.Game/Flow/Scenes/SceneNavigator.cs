@@ -2,6 +2,7 @@ using System.Collections;
 using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Guide;
 
@@ -22,6 +23,13 @@ public sealed class SceneNavigator : Behaviour
     public static bool IsInTransition { get; set; }
 
     TransitionBase? currentTransition;
+
+    internal static void ResetForTests()
+    {
+        currentScene = null;
+        instance = null;
+        IsInTransition = false;
+    }
 
     protected override void Awake() => instance = this;
 
@@ -91,16 +99,35 @@ public sealed class SceneNavigator : Behaviour
     public IEnumerator DoLoadActionAsync(SceneContext context)
     {
         var operation = SceneManager.LoadSceneAsync(context.BuildName);
-        yield return new WaitUntil(() => operation.IsDone && (currentScene != null || !operation.Succeeded));
-        if (!operation.Succeeded)
+        yield return new WaitUntil(() => operation.IsDone);
+        // A loaded scene's controller registers itself as the scene starts, within a frame or two; a scene
+        // without one must not keep the screen covered for good.
+        for (var frame = 0; operation.Succeeded && currentScene == null && frame < ControllerWaitFrames; frame++) yield return null;
+        if (!operation.Succeeded || currentScene == null)
         {
-            // The old scene stays with its controller already disposed; uncover it rather than hang covered.
-            Log.Error($"scene '{context.BuildName}' did not load; the switch is abandoned");
-            if (currentTransition != null) currentTransition.OnExit();
-            else IsInTransition = false;
+            // The old scene (or a new one without its controller) stays; uncover it rather than hang covered.
+            ProblemNotice.Show(operation.Succeeded
+                ? $"The scene '{context.BuildName}' has no scene controller."
+                : $"The scene '{context.BuildName}' cannot be loaded.");
+            Uncover();
             yield break;
         }
-        currentScene!.Initialize(context);
+        try
+        {
+            currentScene.Initialize(context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"scene '{context.BuildName}' failed to start: {e}");
+            ProblemNotice.Show($"The scene '{context.BuildName}' failed to start: {e.Message}");
+        }
+        Uncover();
+    }
+
+    const int ControllerWaitFrames = 10;
+
+    void Uncover()
+    {
         if (currentTransition != null) currentTransition.OnExit();
         else IsInTransition = false;
     }

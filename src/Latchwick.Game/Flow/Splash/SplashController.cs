@@ -4,6 +4,7 @@ using Latchwick.Engine.Tweening;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Guide;
@@ -51,7 +52,15 @@ public sealed class SplashController : SceneBaseController
         BridgeChecker.Check();
 
         RewardsManager.Init();
-        GameData.Init();
+        try
+        {
+            GameData.Init();
+        }
+        catch (InvalidDataException e)
+        {
+            // Home still works without levels; the player is told why no level can be played.
+            ProblemNotice.Show($"A game file is broken, levels cannot be played: {e.Message}");
+        }
         HintManager.Init();
         GuideManager.Init();
         AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;

@@ -59,12 +59,40 @@ public sealed class Door : Behaviour
         FirebaseAnalyticsUtil.recordUserBehavior("Play_door_click");
     }
 
-    /// <summary>Shows the open picture. The door has no opening animation, so <paramref name="animated"/> changes nothing.</summary>
+    /// <summary>
+    /// Shows the open picture at once. Over it a copy of the closed picture swings away towards the hinge on the left
+    /// and fades, so the door is seen opening; <paramref name="animated"/> changes nothing.
+    /// </summary>
     public void Open(bool animated)
     {
         isOpened = true;
+        if (fanImage != null && fanImage.Node.ActiveSelf && openImage != null && fanImage.Node.Parent is { } leaf) Swing(fanImage.Node, leaf);
         fanImage?.Node.SetActive(false);
         openImage?.Node.SetActive(true);
+    }
+
+    const float SwingSeconds = 0.35f;
+    const float SwingEndWidth = 0.22f;
+
+    void Swing(Node closed, Node leaf)
+    {
+        var leafCopy = Node.Instantiate(closed, leaf);
+        leafCopy.Name = "Swing";
+        var rest = leafCopy.LocalPosition;
+        float width = leafCopy.RectSize.X;
+        var image = leafCopy.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = false;
+        float share = 1f;
+        var swing = Tweens.Sequence().SetLink(leafCopy)
+            .Append(Tweens.To(() => share, v =>
+            {
+                // Narrowing about its left edge: the leaf turns on its hinge towards the player.
+                share = v;
+                leafCopy.LocalScale = new Vector3(v, 1, 1);
+                leafCopy.LocalPosition = rest - new Vector3((1 - v) * width / 2, 0, 0);
+            }, SwingEndWidth, SwingSeconds).SetEase(Ease.InQuad));
+        if (image != null) swing.Join(image.FadeTo(0, SwingSeconds).SetEase(Ease.InQuad));
+        swing.AppendCallback(() => Node.Destroy(leafCopy));
     }
 
     public void Close(bool animated)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Tweening;
 using Latchwick.Game.Core;
+using Latchwick.Game.Flow.Layers;
 
 namespace Latchwick.Game.Game.Room;
 
@@ -9,7 +10,7 @@ namespace Latchwick.Game.Game.Room;
 /// The zoom of an enlarged copy: it grows to its target scale while moving to the middle of the animation layer,
 /// and shrinks back the same way. The sequence is built on first use and kept, so every later tap replays it.
 /// </summary>
-public class ElementAnimation : Behaviour
+public class ElementAnimation : Behaviour, IZoomed
 {
     float toScale;
     Vector3 endPoint;
@@ -30,6 +31,9 @@ public class ElementAnimation : Behaviour
         this.onRewind = onRewind;
         this.onStart = onStart;
     }
+
+    /// <summary>How far the zoom has come, 0 at rest to 1 fully in, whichever way it plays.</summary>
+    public float ZoomProgress => tweener is { Duration: > 0 } t ? Math.Clamp(t.Elapsed / t.Duration, 0f, 1f) : 0f;
 
     /// <summary>True when the zoom has not run yet, or has shrunk all the way back and stopped there.</summary>
     public bool IsAtRest => tweener is not { } t || (!t.IsPlaying && t.Elapsed <= 0f);

@@ -9,7 +9,8 @@ namespace Latchwick.Game.Game.Room;
 /// <summary>
 /// The room's items bag: a story item handed out by a giver is shown in the pop-up, then flies into the next free
 /// slot; when a receiver asks for it by name, it flies out to its place of use and the receivers are told. It sits
-/// on the room's root next to the level view and lives as long as the room.
+/// on the room's root next to the level view and lives as long as the room. The first slot is the bag itself: it
+/// looks full while the bag holds an item that has not been used, and the items rest in the slots after it.
 /// </summary>
 public sealed class ItemsBag : Behaviour
 {
@@ -18,14 +19,15 @@ public sealed class ItemsBag : Behaviour
     /// <summary>The drawing order that lifts a travelling item over the rest of the room.</summary>
     const int RaisedOrder = 2;
 
-    /// <summary>The bag slots in the order they fill; slot 0 also shows whether the bag holds anything.</summary>
+    /// <summary>The bag slots; slot 0 is the bag's own picture, showing whether it holds anything, and items fill the rest in order.</summary>
     [SerializeField] List<Image> items = [];
 
     /// <summary>The pop-up template; each found item gets a fresh one.</summary>
     [SerializeField] Clues? clues = null;
 
-    // The empty-bag picture is authored into slot 0; only the filled one is ever set.
+    // The empty-bag picture is authored into slot 0 and comes back once every item in the bag has been used.
     [SerializeField] Sprite? bagBg_2 = null;
+    Sprite? bagBg_1;
 
     /// <summary>Canvas units of the longer side of an item shown in the pop-up.</summary>
     [SerializeField] float preferNorm = 200;
@@ -36,12 +38,13 @@ public sealed class ItemsBag : Behaviour
     // flies in, must not leave the other one stopped half-way.
     readonly Dictionary<Node, Sequence> flights = [];
     readonly List<MiniStoryElement> miniStoryElements = [];
+    readonly HashSet<MiniStoryElement> used = [];
 
     public IReadOnlyList<Image> Slots => items;
 
     public Clues? CluesTemplate => clues;
 
-    /// <summary>Story items sent to the bag in this room; it indexes the next free slot.</summary>
+    /// <summary>Story items sent to the bag in this room; the next one rests in the slot after them.</summary>
     public int ItemCount => itemCount;
 
     /// <summary>The items that have landed in the bag, in arrival order; items taken out stay listed.</summary>
@@ -49,6 +52,7 @@ public sealed class ItemsBag : Behaviour
 
     protected override void Awake()
     {
+        if (items.Count > 0) bagBg_1 = items[0].Sprite;
         Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
         Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
     }
@@ -64,7 +68,8 @@ public sealed class ItemsBag : Behaviour
     {
         var story = evt.Data;
         if (story?.target == null) return;
-        if (itemCount >= items.Count)
+        int slot = SlotOf(itemCount);
+        if (slot >= items.Count)
         {
             Log.Error($"room '{Node.Path}': story item '{story.ElementName}' has no free bag slot ({items.Count} slots)");
             return;
@@ -72,9 +77,15 @@ public sealed class ItemsBag : Behaviour
         // From now on the item belongs to the bag, not to the furniture it was found in: closing that drawer must
         // not hide the item in the bag or on its way to where it is used.
         story.target.SetParent(Node, keepWorld: true);
-        ShowItem(story, items[itemCount].Node, story.getScale);
+        ShowItem(story, items[slot].Node, story.getScale);
         itemCount++;
     }
+
+    /// <summary>The slot of the item found <paramref name="index"/>-th: the one after the bag's own picture (a bag of one slot has only that).</summary>
+    int SlotOf(int index) => items.Count > 1 ? index + 1 : index;
+
+    /// <summary>How many found items the bag can hold: its slots after the bag's own picture.</summary>
+    public int ItemSlots => items.Count > 1 ? items.Count - 1 : items.Count;
 
     /// <summary>
     /// The slot and scale are taken now, with the item, so that a second item found while this pop-up still shows
@@ -143,6 +154,8 @@ public sealed class ItemsBag : Behaviour
             move.OnComplete(() =>
             {
                 Lower(latest.target);
+                used.Add(story);
+                if (miniStoryElements.All(used.Contains)) ShowEmptyBag();
                 Reg.EventDispatcher.DispatchEvent(AppEventType.MiniStory_SendToInteractive, story);
             });
         }
@@ -160,6 +173,11 @@ public sealed class ItemsBag : Behaviour
     void ShowFilledBag()
     {
         if (items.Count > 0 && bagBg_2 != null) items[0].Sprite = bagBg_2;
+    }
+
+    void ShowEmptyBag()
+    {
+        if (items.Count > 0 && bagBg_1 != null) items[0].Sprite = bagBg_1;
     }
 
     /// <summary>Draws the item over the rest of the room, in the room's own sorting layer.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Latchwick.Engine;
+using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Tweening;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
@@ -49,7 +51,12 @@ public sealed class LevelView : Behaviour
         UserBehaviorUtil.TrackUserBehavior("game", "level_enter", levelName);
     }
 
-    public void OnDispose() => HintManager.Clear();
+    /// <summary>The room is going: nothing of it stays registered, and a zoom it leaves half done no longer holds up the next room's furniture.</summary>
+    public void OnDispose()
+    {
+        HintManager.Clear();
+        TriggerElement.isDoElementAnim = false;
+    }
 
     /// <summary>Hands a hint letter to the word panel; false when the panel does not exist, so nothing is charged.</summary>
     public bool AppendHintLetter(int index, char letter) =>
@@ -69,6 +76,31 @@ public sealed class LevelView : Behaviour
     }
 
     public void OnGameOver() => door?.Open(false);
+
+    /// <summary>
+    /// The answer was accepted: the lock on the door springs open and away once the word panel has shrunk back into
+    /// it, in the moment before the door swings. Only a show: the level ends as it would without it.
+    /// </summary>
+    public void SpringLock()
+    {
+        if (FirstLock is not { } firstLock) return;
+        StartRoutine(Spring(firstLock.Node));
+    }
+
+    static IEnumerator<object?> Spring(Node lockNode)
+    {
+        // The lock comes back into view when the panel's shrink ends.
+        yield return new WaitUntil(() => lockNode.ActiveSelf);
+        var image = lockNode.GetComponent<Image>();
+        var rest = lockNode.LocalPosition;
+        var spring = Tweens.Sequence().SetLink(lockNode)
+            .Append(lockNode.ScaleTo(new Vector3(1.25f, 1.25f, 1), 0.12f).SetEase(Ease.OutBack))
+            .Join(lockNode.RotateTo(new Vector3(0, 0, -14), 0.12f))
+            .Append(lockNode.LocalMoveTo(rest + new Vector3(0, 90, 0), 0.4f).SetEase(Ease.OutQuad))
+            .Join(lockNode.ScaleTo(new Vector3(0.8f, 0.8f, 1), 0.4f));
+        if (image != null) spring.Join(image.FadeTo(0, 0.4f).SetEase(Ease.InQuad));
+        spring.AppendCallback(() => lockNode.SetActive(false));
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -35,7 +35,8 @@ public static class RoomValidator
                 problems.Add($"{name}: not a chapter table ({e.Message})");
                 continue;
             }
-            foreach (var id in game?.Chapters.SelectMany(c => c.Levels) ?? [])
+            // A null chapter or list is the table checks' to name; here it only lists no rooms.
+            foreach (var id in (game?.Chapters ?? []).Where(c => c?.Levels != null).SelectMany(c => c.Levels))
             {
                 if (!listedBy.TryGetValue(id, out var tables)) listedBy[id] = tables = new SortedSet<string>(StringComparer.Ordinal);
                 tables.Add(name);
@@ -111,8 +112,8 @@ public static class RoomValidator
                 Problem(root, "the room's root has no ItemsBag");
                 return;
             }
-            slots = bag.Slots.Count;
-            if (slots == 0) Problem(root, "ItemsBag.items lists no bag slots");
+            slots = bag.ItemSlots;
+            if (bag.Slots.Count == 0) Problem(root, "ItemsBag.items lists no bag slots");
             if (bag.Slots.Any(slot => slot == null)) Problem(root, "ItemsBag.items has an empty slot");
             if (bag.CluesTemplate == null) Problem(root, "ItemsBag.clues: no pop-up template");
         }

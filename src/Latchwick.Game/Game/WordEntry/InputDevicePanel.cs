@@ -251,8 +251,8 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
         {
             operatingZone.SetUserlessLetters(useless, true);
             progressInfo.useBombCount++;
-            GameData.SaveProgress();
             CurrencyManager.Subfreecount();
+            GameData.SaveProgressWithPrefs();
             UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
             api?.ReportEvent("game_page", "bomb", "free");
             UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
@@ -260,9 +260,9 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
         else if (CurrencyManager.CoinCount >= BombPrice)
         {
             operatingZone.SetUserlessLetters(useless, true);
-            CurrencyManager.SubCoins(BombPrice, true);
+            CurrencyManager.SubCoins(BombPrice, false);
             progressInfo.useBombCount++;
-            GameData.SaveProgress();
+            GameData.SaveProgressWithPrefs();
             UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
             api?.ReportEvent("game_page", "bomb", GameData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
             UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);

@@ -24,6 +24,9 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
     Vector3 outlineOriginalScale = Vector3.One;
     Routine? pendingShow;
 
+    /// <summary>The revealed letter of this cell has appeared once: drawn again later it is simply there.</summary>
+    bool revealSeen;
+
     public Node MyTransform => myTransform ?? Node;
 
     public LetterInfo? LetterInfo { get; private set; }
@@ -121,7 +124,9 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
         {
             bgImage?.Node.SetActive(true);
             // On a row that is put away nothing can be waited for: the letter is simply there when it opens.
-            if (!Node.ActiveInHierarchy)
+            // A revealed letter the player has already seen (uncovered by a back-space, say) does not blink out
+            // and wait again: only its first appearance has the pause.
+            if (!Node.ActiveInHierarchy || revealSeen)
             {
                 Show();
                 return;
@@ -135,6 +140,7 @@ public sealed class LetterImageCell : Behaviour, ILetterCell
     void Show()
     {
         pendingShow = null;
+        if (LetterInfo is { state: ColorState.HINT }) revealSeen = true;
         letterText?.Node.SetActive(true);
         letterOutLine?.Node.SetActive(letterOutLine.Sprite != null);
     }

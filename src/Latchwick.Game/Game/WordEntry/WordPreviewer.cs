@@ -17,6 +17,7 @@ namespace Latchwick.Game.Game.WordEntry;
 public sealed class WordPreviewer : Behaviour
 {
     public const string WrongAnswerToast = "Wrong Answer!";
+    const float ToastGapAbovePanel = 40f;
     const float MaxCell = 90f;
 
     [SerializeField] Node? MyTransform;
@@ -229,6 +230,8 @@ public sealed class WordPreviewer : Behaviour
         });
         tweener = sequence;
         DialogManager.ShowToast(WrongAnswerToast, null);
+        // The toast's usual place is over the letter buttons: it says its word over the dimmed room above the panel.
+        if (RowTransform.Parent is { } card) DialogManager.LiveToast?.PlaceAbove(card, ToastGapAbovePanel);
     }
 
     public void PlayCorrectAnswerAnim(Action? callback)

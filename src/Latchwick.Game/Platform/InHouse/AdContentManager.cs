@@ -13,6 +13,12 @@ public static class AdContentManager
 
     internal static void ResetForTests(Random draws) => random = draws;
 
+    internal static void ResetForTests()
+    {
+        random = Random.Shared;
+        randomedList.Clear();
+    }
+
     /// <summary>The offers the host hands over through its ad bridge, or null when it has none.</summary>
     public static AdContent[]? GetHostOffers() => TransferFlowAd.ParseOffers(AndroidAdBridge.Instance?.GetTransferFlowAds());
 

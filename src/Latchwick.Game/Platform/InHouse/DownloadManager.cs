@@ -22,10 +22,12 @@ public sealed class DownloadManager
     public const string CacheFolderName = "offers";
 
     /// <summary>Media larger than this are no offer pictures or clips; the download is dropped.</summary>
-    public static long MaxBytes { get; internal set; } = 16 * 1024 * 1024;
+    public static long MaxBytes { get; internal set; } = DefaultMaxBytes;
+    const long DefaultMaxBytes = 16 * 1024 * 1024;
 
     /// <summary>A download still running after this long is dropped.</summary>
-    public static TimeSpan TimeLimit { get; internal set; } = TimeSpan.FromSeconds(30);
+    public static TimeSpan TimeLimit { get; internal set; } = DefaultTimeLimit;
+    static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(30);
 
     static readonly string[] AllowedExtensions = [".png", ".jpg", ".jpeg", ".gif", ".webp", ".mp4", ".webm"];
     const string OtherExtension = ".bin";
@@ -215,7 +217,12 @@ public sealed class DownloadManager
 
     static string Shorten(string url) => url.Length <= 120 ? url : url[..120] + "...";
 
-    internal static void ResetForTests() => InFlight.Clear();
+    internal static void ResetForTests()
+    {
+        InFlight.Clear();
+        MaxBytes = DefaultMaxBytes;
+        TimeLimit = DefaultTimeLimit;
+    }
 
     sealed class TooLargeException() : IOException($"larger than {MaxBytes} bytes");
 }

@@ -35,6 +35,8 @@ public sealed class FloatVideoAd : Behaviour
     /// <summary>Clips already reported as undecodable: each is reported once per run.</summary>
     static readonly HashSet<string> ReportedClips = [];
 
+    internal static void ResetForTests() => ReportedClips.Clear();
+
     [SerializeField] RawImage? videoImage;
     [SerializeField] Text? titleText;
     [SerializeField] Text? callToActionText;

@@ -65,10 +65,21 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] List<Node> floatVideoAdPositions = [];
 
     /// <summary>
-    /// The card's height when no video is offered, so the offer's empty slot closes up (the card keeps its top edge);
-    /// 0 keeps the card as laid out.
+    /// Card height given back when no video is offered, and when no reward line shows (a replayed level). The card
+    /// keeps its bottom edge, so NEXT and the buttons beside it stay where the player's thumb expects them whatever
+    /// is offered; the card's top comes down instead, and the views above it (<see cref="aboveCard"/>) with it.
     /// </summary>
-    [SerializeField] float cardHeightWithoutVideo;
+    [SerializeField] float videoSlotHeight;
+    [SerializeField] float rewardLineHeight;
+
+    /// <summary>Views standing over the card's top edge (the badge and its light): they follow it down.</summary>
+    [SerializeField] Node[] aboveCard = [];
+
+    float[] aboveCardOffsets = [];
+
+    /// <summary>The card's and the explanation's authored height and place, taken when the card is first fitted.</summary>
+    float? fullCardHeight;
+    float? explainY;
 
     int currentLevelOrder;
     string currentLevelName = "";
@@ -110,11 +121,13 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         isChapterEnd = currentLevelOrder % 10 == 0;
         diamondCount = willAddDiamonds = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
 
+        RememberAboveCard();
         SetView();
         RegEvents();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
         ShowAds();
         rewardText?.Node.SetActive(isFirstPassed);
+        FitCard();
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_show");
     }
 
@@ -160,7 +173,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         else
         {
             watchVideoBtn?.Node.SetActive(false);
-            CloseUpVideoSlot();
         }
         SetVideoButtonType();
 
@@ -172,12 +184,46 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (nextLevelText != null) nextLevelText.Value = isLastLevel ? "ALL LEVELS CLEARED" : "NEXT";
     }
 
-    void CloseUpVideoSlot()
+    /// <summary>The card's height for what it shows now: the full layout less the slots left empty.</summary>
+    void FitCard()
     {
-        if (mainPanel == null || cardHeightWithoutVideo <= 0) return;
-        float top = mainPanel.AnchoredPosition.Y + mainPanel.SizeDelta.Y * (1 - mainPanel.Pivot.Y);
-        mainPanel.SizeDelta = mainPanel.SizeDelta with { Y = cardHeightWithoutVideo };
-        mainPanel.AnchoredPosition = mainPanel.AnchoredPosition with { Y = top - cardHeightWithoutVideo * (1 - mainPanel.Pivot.Y) };
+        if (mainPanel == null) return;
+        fullCardHeight ??= mainPanel.SizeDelta.Y;
+        float height = fullCardHeight.Value;
+        if (watchVideoBtn == null || !watchVideoBtn.Node.ActiveSelf) height -= videoSlotHeight;
+        if (!isFirstPassed) height -= rewardLineHeight;
+        mainPanel.SizeDelta = mainPanel.SizeDelta with { Y = height };
+        // Without the reward line the explanation moves up into its place.
+        if (explainText != null)
+        {
+            explainY ??= explainText.Node.AnchoredPosition.Y;
+            explainText.Node.AnchoredPosition = explainText.Node.AnchoredPosition with { Y = explainY.Value + (isFirstPassed ? 0 : rewardLineHeight) };
+        }
+        FollowCardTop();
+    }
+
+    float CardTop => mainPanel == null ? 0
+        : mainPanel.AnchoredPosition.Y + mainPanel.SizeDelta.Y * (1 - mainPanel.Pivot.Y) * mainPanel.LocalScale.Y;
+
+    void RememberAboveCard()
+    {
+        aboveCardOffsets = new float[aboveCard.Length];
+        for (int i = 0; i < aboveCard.Length; i++)
+            aboveCardOffsets[i] = aboveCard[i] is { } node ? node.AnchoredPosition.Y - CardTop : 0;
+    }
+
+    // The card's scale follows the window's width, so its top is followed every frame; nothing moves on a still frame.
+    protected override void LateUpdate() => FollowCardTop();
+
+    void FollowCardTop()
+    {
+        float top = CardTop;
+        for (int i = 0; i < aboveCard.Length && i < aboveCardOffsets.Length; i++)
+        {
+            if (aboveCard[i] is not { } node) continue;
+            float y = top + aboveCardOffsets[i];
+            if (node.AnchoredPosition.Y != y) node.AnchoredPosition = node.AnchoredPosition with { Y = y };
+        }
     }
 
     void SetVideoButtonType()
@@ -284,7 +330,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         isAdRewarded = true;
         watchVideoBtn?.Node.SetActive(false);
         // The reward comes while the ad still covers the screen: the card closes up out of sight.
-        CloseUpVideoSlot();
+        FitCard();
         Reg.PlatformAPI?.ReportEvent("level_clear", "ad_rewarded", ChapterEndLabel);
     }
 
