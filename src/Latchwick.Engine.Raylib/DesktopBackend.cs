@@ -42,6 +42,7 @@ public sealed class DesktopBackend : IDisposable
 
     /// <param name="fontFile">A TrueType file that overrides the system font, or null.</param>
     /// <param name="artCacheFolder">Where rasterised art is kept between runs, or null for none.</param>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "A backend that fails to open ends the run; the process lets go of the window, textures and audio.")]
     public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
     {
         NativeHeap.LimitArenas();

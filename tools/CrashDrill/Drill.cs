@@ -111,13 +111,13 @@ static class Drill
 
     static (string Tag, Economy Economy) Split(string line)
     {
-        var bar = line.IndexOf('|');
+        var bar = line.IndexOf('|', StringComparison.Ordinal);
         return bar < 0 ? (line, new Economy(0, 0, 0, 0, 0, 0, "", "", 0)) : (line[..bar], Economy.Parse(line[(bar + 1)..]));
     }
 
     static (string Action, int Amount) ActionOf(string text)
     {
-        var colon = text.IndexOf(':');
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
         return (text[..colon], int.Parse(text[(colon + 1)..], CultureInfo.InvariantCulture));
     }
 

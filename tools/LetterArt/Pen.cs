@@ -79,7 +79,7 @@ sealed class Pen
                     var large = MathF.Abs(a.To - a.From) > 180 ? 1 : 0;
                     // Counter-clockwise as seen is the negative sweep in SVG's y-down space.
                     var sweep = a.To > a.From ? 0 : 1;
-                    d.Append($"A{N(a.Radii.X)} {N(a.Radii.Y)} 0 {large} {sweep} ").Append(Xy(OnEllipse(a.Centre, a.Radii, a.To) + offset));
+                    d.Append(CultureInfo.InvariantCulture, $"A{N(a.Radii.X)} {N(a.Radii.Y)} 0 {large} {sweep} ").Append(Xy(OnEllipse(a.Centre, a.Radii, a.To) + offset));
                     break;
             }
         }

@@ -14,7 +14,7 @@ public static class GameVersion
     {
         var version = typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(version)) return "0.0.0";
-        var plus = version.IndexOf('+');
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
         return plus > 0 ? version[..plus] : version;
     }
 }

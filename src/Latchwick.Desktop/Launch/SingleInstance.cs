@@ -43,8 +43,10 @@ public sealed class SingleInstance : IDisposable
     public event Action<string>? LinkReceived;
 
     /// <summary>Takes the data folder for this process, or returns null when a game already runs on it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Each return hands the lock to the instance and the last catch lets it go; the analyzer cannot follow the catch that keeps it.")]
     public static SingleInstance? TryAcquire(string dataFolder)
     {
+        var path = SocketPath(dataFolder);
         FileStream lockFile;
         try
         {
@@ -59,23 +61,32 @@ public sealed class SingleInstance : IDisposable
             // A folder this game cannot write keeps nothing a second game could spoil; it runs unguarded, and the
             // player is told that progress cannot be saved.
             Log.Warning($"cannot take {Path.Combine(dataFolder, LockFileName)} ({e.Message}); a second launch on this data folder is not kept off");
-            return new SingleInstance(null, null, SocketPath(dataFolder));
+            return new SingleInstance(null, null, path);
         }
-        var path = SocketPath(dataFolder);
+        Socket? listener = null;
         try
         {
             // A socket file left by a game that was killed answers nobody; the lock says it is ours to replace.
             File.Delete(path);
-            var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listener.Bind(new UnixDomainSocketEndPoint(path));
             listener.Listen(4);
             return new SingleInstance(lockFile, listener, path);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
+            // A socket that could not bind or listen is closed here, or its handle would stay open for the whole run.
+            listener?.Dispose();
             // The lock alone still keeps a second game off the folder; it just cannot pass its link on.
             Log.Warning($"cannot listen for later launches at {path} ({e.Message}); a second launch on this data folder will only be refused");
             return new SingleInstance(lockFile, null, path);
+        }
+        catch
+        {
+            // Anything else ends this launch: the lock is let go, so a failed start does not hold the folder.
+            listener?.Dispose();
+            lockFile.Dispose();
+            throw;
         }
     }
 

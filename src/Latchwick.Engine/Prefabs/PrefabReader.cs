@@ -223,7 +223,7 @@ sealed class PrefabReader
     /// <summary>"ChildPath:Type.field": value, the child path relative to the included root (empty for the root itself).</summary>
     Behaviour ApplyOverride(PrefabValues values, Node includeRoot, string key, JsonElement value)
     {
-        int colon = key.IndexOf(':');
+        int colon = key.IndexOf(':', StringComparison.Ordinal);
         int dot = key.LastIndexOf('.');
         if (colon < 0 || dot < colon + 2 || dot == key.Length - 1)
             throw Error(includeRoot.Path, key, "a \"set\" key has the form \"ChildPath:Type.field\" (ChildPath empty for the included root)");

@@ -99,7 +99,7 @@ sealed class PrefabValues(AssetLibrary library, Node root)
             bits |= System.Convert.ToUInt64(one, CultureInfo.InvariantCulture);
             combined = one;
         }
-        return text.Contains(',') ? Enum.ToObject(type, bits) : combined!;
+        return text.Contains(',', StringComparison.Ordinal) ? Enum.ToObject(type, bits) : combined!;
     }
 
     object Asset(string path, Type type) =>
@@ -125,7 +125,7 @@ sealed class PrefabValues(AssetLibrary library, Node root)
     object Reference(string text, Type type)
     {
         var body = text[1..];
-        int colon = body.IndexOf(':');
+        int colon = body.IndexOf(':', StringComparison.Ordinal);
         var path = colon < 0 ? body : body[..colon];
         var node = path.Length == 0 ? root : root.Find(path)
                    ?? throw new PrefabValueError($"reference '{text}': no node '{path}' under the prefab root");

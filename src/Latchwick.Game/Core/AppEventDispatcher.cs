@@ -106,6 +106,12 @@ public sealed class AppEventDispatcher : IDisposable
         disposed = true;
     }
 
+    /// <summary>Every live registration, by event type, for checks that no destroyed view is left listening.</summary>
+    internal IEnumerable<(AppEventType Type, ListenerContext Listener)> Listeners =>
+        eventListners == null
+            ? []
+            : eventListners.SelectMany(pair => pair.Value.OfType<ListenerContext>().Select(l => (pair.Key, l)));
+
     /// <summary>The slots, live or empty, the type's list holds; shows how far compaction got.</summary>
     internal int CountSlots(AppEventType type) =>
         eventListners != null && eventListners.TryGetValue(type, out var list) ? list.Count : 0;

@@ -5,7 +5,7 @@ namespace Latchwick.Game.Core;
 public static class StringUtil
 {
     public static bool IsEqualToIgnoreCase(string? source, string? target) =>
-        string.Equals(source, target, StringComparison.CurrentCultureIgnoreCase);
+        string.Equals(source, target, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The distinct characters of the text, each once, in order of first appearance (letter case significant).</summary>
     public static string UniquedLength(string source)

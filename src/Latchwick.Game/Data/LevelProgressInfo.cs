@@ -70,7 +70,7 @@ public sealed class LevelProgressInfo : ICacheRecord<LevelProgressInfo>
     {
         var pool = Letters ?? "";
         foreach (var c in Answer ?? "")
-            if (!pool.Contains(c)) return false;
+            if (!pool.Contains(c, StringComparison.Ordinal)) return false;
         return true;
     }
 

@@ -74,7 +74,7 @@ public static class TableCheck
             }
             else
             {
-                if (answer.Any(c => !level.GiveLetters.Contains(c))) Problem("GiveLetters", $"'{level.GiveLetters}' lacks letters of the answer '{answer}'");
+                if (answer.Any(c => !level.GiveLetters.Contains(c, StringComparison.Ordinal))) Problem("GiveLetters", $"'{level.GiveLetters}' lacks letters of the answer '{answer}'");
                 if (level.GiveLetters.Distinct().Count() > MaxPoolLetters) Problem("GiveLetters", $"more than {MaxPoolLetters} letters");
             }
             var hint = level.Hint ?? "";

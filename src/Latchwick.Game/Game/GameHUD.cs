@@ -46,6 +46,8 @@ public sealed class GameHUD : Behaviour
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
+    readonly BusSubscriptions subscriptions = new();
+
     Button? BrainButton => extendHintButton?.BrainHintButton;
 
     public void Initialize()
@@ -57,12 +59,13 @@ public sealed class GameHUD : Behaviour
         freeHintButton?.MyButton?.OnClick.AddListener(OnFreeHintClicked);
         feedbackButton?.OnClick.AddListener(OnFeedbackClicked);
 
-        Bus.AddEventListener(AppEventType.UseBrain, nameof(OnUseBrain), this, false);
-        Bus.AddEventListener(AppEventType.FreeHintLoaded, nameof(OnFreeHintLoaded), this, false);
-        Bus.AddEventListener(AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded), this, false);
-        Bus.AddEventListener(AppEventType.FreeHintClosed, nameof(OnFreeHintClosed), this, false);
-        Bus.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
-        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
+        subscriptions
+            .On(this, AppEventType.UseBrain, nameof(OnUseBrain))
+            .On(this, AppEventType.FreeHintLoaded, nameof(OnFreeHintLoaded))
+            .On(this, AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded))
+            .On(this, AppEventType.FreeHintClosed, nameof(OnFreeHintClosed))
+            .On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide))
+            .On(this, AppEventType.DialogCleared, nameof(OnDialogCleared));
     }
 
     public void Dispose()
@@ -74,12 +77,7 @@ public sealed class GameHUD : Behaviour
         freeHintButton?.MyButton?.OnClick.RemoveListener(OnFreeHintClicked);
         feedbackButton?.OnClick.RemoveListener(OnFeedbackClicked);
 
-        Bus.RemoveEventListener(AppEventType.UseBrain, nameof(OnUseBrain), this, false);
-        Bus.RemoveEventListener(AppEventType.FreeHintLoaded, nameof(OnFreeHintLoaded), this, false);
-        Bus.RemoveEventListener(AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded), this, false);
-        Bus.RemoveEventListener(AppEventType.FreeHintClosed, nameof(OnFreeHintClosed), this, false);
-        Bus.RemoveEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
-        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
+        subscriptions.Clear();
         currentProgressInfo = null;
     }
 

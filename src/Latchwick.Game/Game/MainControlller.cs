@@ -62,6 +62,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
     static AppEventDispatcher Bus => Reg.EventDispatcher;
 
+    readonly BusSubscriptions subscriptions = new();
+
     /// <summary>The room of the level in play, once one has been entered.</summary>
     internal LevelView? LevelView => levelView;
 
@@ -79,7 +81,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
     public override void Dispose()
     {
-        RemoveEvents();
+        subscriptions.Clear();
         CancelPendingStep();
         InputDevicePanel.Instance?.Dispose();
         if (levelView != null)
@@ -118,31 +120,16 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
 
     protected override void OnApplicationQuit() => UserBehaviour.Instance.RecordCurrentStatus();
 
-    void RegEvents()
-    {
-        Bus.AddEventListener(AppEventType.GameWillFinish, nameof(OnGameWillFinish), this, false);
-        Bus.AddEventListener(AppEventType.GameOver, nameof(OnGameOver), this, false);
-        Bus.AddEventListener(AppEventType.ClickHint, nameof(OnHint), this, false);
-        Bus.AddEventListener(AppEventType.ClickBomb, nameof(OnBomb), this, false);
-        Bus.AddEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
-        Bus.AddEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
-        Bus.AddEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.AddEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
-        Bus.AddEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
-    }
-
-    void RemoveEvents()
-    {
-        Bus.RemoveEventListener(AppEventType.GameWillFinish, nameof(OnGameWillFinish), this, false);
-        Bus.RemoveEventListener(AppEventType.GameOver, nameof(OnGameOver), this, false);
-        Bus.RemoveEventListener(AppEventType.ClickHint, nameof(OnHint), this, false);
-        Bus.RemoveEventListener(AppEventType.ClickBomb, nameof(OnBomb), this, false);
-        Bus.RemoveEventListener(AppEventType.ClickBrain, nameof(OnClickBrain), this, false);
-        Bus.RemoveEventListener(AppEventType.NextLevelClick, nameof(OnGotoNextLevel), this, false);
-        Bus.RemoveEventListener(AppEventType.UseHintFree, nameof(OnUseHintFree), this, false);
-        Bus.RemoveEventListener(AppEventType.DialogOpened, nameof(OnDialogOpened), this, false);
-        Bus.RemoveEventListener(AppEventType.DialogCleared, nameof(OnDialogCleared), this, false);
-    }
+    void RegEvents() => subscriptions
+        .On(this, AppEventType.GameWillFinish, nameof(OnGameWillFinish))
+        .On(this, AppEventType.GameOver, nameof(OnGameOver))
+        .On(this, AppEventType.ClickHint, nameof(OnHint))
+        .On(this, AppEventType.ClickBomb, nameof(OnBomb))
+        .On(this, AppEventType.ClickBrain, nameof(OnClickBrain))
+        .On(this, AppEventType.NextLevelClick, nameof(OnGotoNextLevel))
+        .On(this, AppEventType.UseHintFree, nameof(OnUseHintFree))
+        .On(this, AppEventType.DialogOpened, nameof(OnDialogOpened))
+        .On(this, AppEventType.DialogCleared, nameof(OnDialogCleared));
 
     /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
     void EnterLevel()

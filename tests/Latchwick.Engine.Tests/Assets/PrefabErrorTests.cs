@@ -83,8 +83,8 @@ public sealed class PrefabErrorTests
 
         var error = Assert.Throws<PrefabLoadException>(() => PrefabLoader.LoadStrict("Broken/Case"));
         Assert.Equal(("Broken/Case.json", nodePath, field), (error.File, error.NodePath, error.Field));
-        Assert.Contains(problem, error.Problem);
-        Assert.StartsWith("Broken/Case.json", error.Message);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith("Broken/Case.json", error.Message, StringComparison.Ordinal);
         Assert.Equal(error.Message, PrefabLoader.Validate("Broken/Case"));
     }
 

@@ -66,7 +66,7 @@ public sealed class ResourcesTests
     {
         using var log = new LogCapture();
         using var assets = new AssetFolder();
-        var path = "Nowhere/missing_" + type.Name.Replace("[]", "s");
+        var path = "Nowhere/missing_" + type.Name.Replace("[]", "s", StringComparison.Ordinal);
 
         Assert.Null(Resources.Library.Load(type, path));
         Assert.Null(Resources.Library.Load(type, path));

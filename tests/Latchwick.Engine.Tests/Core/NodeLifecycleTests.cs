@@ -198,6 +198,6 @@ public class NodeLifecycleTests
         Assert.Empty(journal);
         runner.Frame();
         Assert.Equal("AdReceiver.Ping(loaded)", journal[0]);
-        Assert.Single(journal, j => j.Contains("Ping"));
+        Assert.Single(journal, j => j.Contains("Ping", StringComparison.Ordinal));
     }
 }

@@ -36,15 +36,15 @@ public class RoomExplorerTests : GameStateTest
     public static TheoryData<string, string[], string, string?> Rooms => new()
     {
         // The set, once on, lies over the clue: from then on it cannot be zoomed.
-        { "Lost", [Clue.Replace("PATH", "Clue"), Television(OverClue)], "Clue", "clue 'Clue' is lost for good after the taps TV/Switch" },
+        { "Lost", [Clue.Replace("PATH", "Clue", StringComparison.Ordinal), Television(OverClue)], "Clue", "clue 'Clue' is lost for good after the taps TV/Switch" },
         // A see-through picture still takes the taps, so the clue under it is never reached.
-        { "Covered", [Clue.Replace("PATH", "Clue"), Cover(), Television(Aside)], "Clue", "clue 'Clue' can never be zoomed" },
+        { "Covered", [Clue.Replace("PATH", "Clue", StringComparison.Ordinal), Cover(), Television(Aside)], "Clue", "clue 'Clue' can never be zoomed" },
         // The set holds the clue: reached once it is on, and never lost.
-        { "Revealed", [Television(OverClue, Clue.Replace("PATH", "TV/On/Clue").Replace("[0, 200]", "[0, 0]"))], "TV/On/Clue", null },
+        { "Revealed", [Television(OverClue, Clue.Replace("PATH", "TV/On/Clue", StringComparison.Ordinal).Replace("[0, 200]", "[0, 0]", StringComparison.Ordinal))], "TV/On/Clue", null },
         // Under the HUD's top bar a tap reaches the HUD, not the clue.
-        { "UnderHud", [Clue.Replace("PATH", "Clue").Replace("[0, 200]", "[0, 880]")], "Clue", "clue 'Clue' can never be zoomed" },
+        { "UnderHud", [Clue.Replace("PATH", "Clue", StringComparison.Ordinal).Replace("[0, 200]", "[0, 880]", StringComparison.Ordinal)], "Clue", "clue 'Clue' can never be zoomed" },
         // The set, once on, covers the lock, so the answer can no longer be typed.
-        { "LockLost", [Clue.Replace("PATH", "Clue"), Lock, Television(OverLock)], "Clue", "the lock on the door is lost for good after the taps TV/Switch" },
+        { "LockLost", [Clue.Replace("PATH", "Clue", StringComparison.Ordinal), Lock, Television(OverLock)], "Clue", "the lock on the door is lost for good after the taps TV/Switch" },
     };
 
     static string Cover() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Game.Core;
 
 namespace Latchwick.Game.Tests.Core;
@@ -164,7 +165,7 @@ public class AppEventDispatcherTests
     [Fact]
     public void Compaction_leaves_exactly_the_live_listeners()
     {
-        var listeners = Enumerable.Range(0, 11).Select(i => new Listener(i.ToString(), calls)).ToList();
+        var listeners = Enumerable.Range(0, 11).Select(i => new Listener(i.ToString(CultureInfo.InvariantCulture), calls)).ToList();
         foreach (var l in listeners) bus.AddEventListener(Ping, "OnPing", l, false);
         foreach (var l in listeners.Take(10)) bus.RemoveEventListener(Ping, "OnPing", l, false);
 

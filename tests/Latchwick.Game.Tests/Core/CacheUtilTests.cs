@@ -88,7 +88,7 @@ public class CacheUtilTests : GameStateTest
 
         Assert.Null(CacheUtil.Load<Note>("note.dat"));
         var error = Assert.Single(LoggedAboutData(LogLevel.Error));
-        Assert.StartsWith($"Cache failed: {path} => ", error);
+        Assert.StartsWith($"Cache failed: {path} => ", error, StringComparison.Ordinal);
         Assert.True(error.Length > $"Cache failed: {path} => ".Length, damage);
     }
 
@@ -100,14 +100,14 @@ public class CacheUtilTests : GameStateTest
         Application.PersistentDataPath = Path.Combine(blocked, "inner");
 
         Assert.False(CacheUtil.Save(new Note("x"), "note.dat"));
-        Assert.StartsWith($"Save cache file failed : {CacheUtil.GetPath("note.dat")} => ", Assert.Single(LoggedAboutData(LogLevel.Error)));
+        Assert.StartsWith($"Save cache file failed : {CacheUtil.GetPath("note.dat")} => ", Assert.Single(LoggedAboutData(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_file_layout_stays_readable_by_later_versions()
     {
         // Changing these bytes breaks every saved game: only ever append fields and raise the record version.
-        Assert.Equal("4C574352 01 044E6F7465 0100 06000000 0568656C6C6F 7834DD34".Replace(" ", ""),
+        Assert.Equal("4C574352 01 044E6F7465 0100 06000000 0568656C6C6F 7834DD34".Replace(" ", "", StringComparison.Ordinal),
             Convert.ToHexString(CacheUtil.Encode(new Note("hello"))));
     }
 

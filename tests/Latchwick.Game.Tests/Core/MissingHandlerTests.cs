@@ -31,7 +31,7 @@ public class MissingHandlerTests : GameStateTest
         Assert.Equal(2, second.Calls);
         var warnings = Logged(LogLevel.Warning).ToList();
         Assert.Single(warnings, w => w.Contains("OnNowhere", StringComparison.OrdinalIgnoreCase));
-        Assert.Single(warnings, w => w.Contains("OnWrongShape"));
+        Assert.Single(warnings, w => w.Contains("OnWrongShape", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -109,11 +110,11 @@ public class RunStateTests : GameStateTest
     }
 
     static string NameOf(Type type) =>
-        type.IsConstructedGenericType ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(",", type.GetGenericArguments().Select(a => a.Name))}>" : type.Name;
+        type.IsConstructedGenericType ? $"{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]}<{string.Join(",", type.GetGenericArguments().Select(a => a.Name))}>" : type.Name;
 
     /// <summary>An auto-property's field goes by the property's name.</summary>
     static string PropertyName(FieldInfo field) =>
-        field.Name.StartsWith('<') && field.Name.EndsWith("k__BackingField", StringComparison.Ordinal) ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
+        field.Name.StartsWith('<') && field.Name.EndsWith("k__BackingField", StringComparison.Ordinal) ? field.Name[1..field.Name.IndexOf('>', StringComparison.Ordinal)] : field.Name;
 
     static Dirtied Dirty((string Name, FieldInfo Field) entry) =>
         entry.Field.IsInitOnly ? DirtyContents(entry.Field.GetValue(null)!, entry.Name, new(ReferenceEqualityComparer.Instance)) : Dirty(null, entry.Field, entry.Name);
@@ -166,8 +167,8 @@ public class RunStateTests : GameStateTest
     {
         if (type == typeof(bool)) return !(bool)value!;
         if (type == typeof(string)) return value + "·dirty";
-        if (type.IsEnum) return Enum.ToObject(type, Convert.ToInt64(value) + 1);
-        if (type.IsPrimitive) return Convert.ChangeType(Convert.ToDouble(value) + 1, type);
+        if (type.IsEnum) return Enum.ToObject(type, Convert.ToInt64(value, CultureInfo.InvariantCulture) + 1);
+        if (type.IsPrimitive) return Convert.ChangeType(Convert.ToDouble(value, CultureInfo.InvariantCulture) + 1, type, CultureInfo.InvariantCulture);
         if (Nullable.GetUnderlyingType(type) is { } inner) return value == null ? Different(inner, Activator.CreateInstance(inner)) : null;
         if (type.IsValueType)
         {

@@ -26,7 +26,7 @@ public class LevelProgressTests : TableFixtureTest
         Assert.Equal(("", 8), (record.HintLetter, record.NumLetters));
 
         // What the pad's bomb and the hint button do to the shared record, each saved at once.
-        record.Letters = record.Letters!.Replace(record.Letters[^1].ToString(), "").Replace(record.Letters[^2].ToString(), "");
+        record.Letters = record.Letters!.Replace(record.Letters[^1].ToString(), "", StringComparison.Ordinal).Replace(record.Letters[^2].ToString(), "", StringComparison.Ordinal);
         record.useBombCount++;
         GameData.SaveProgress();
         record.AppendHintLetters(['E']);
@@ -62,7 +62,7 @@ public class LevelProgressTests : TableFixtureTest
 
         var record = GameData.LevelProgressInfo!;
         Assert.Equal((2, "LAMP", "PLAMXYZ", "L", true), (record.LevelOrder, record.Answer, record.Letters, record.HintLetter, record.KeepLetterOrder));
-        Assert.Contains(Logged(LogLevel.Error), l => l.StartsWith("Cache failed: "));
+        Assert.Contains(Logged(LogLevel.Error), l => l.StartsWith("Cache failed: ", StringComparison.Ordinal));
         Assert.Equal("PLAMXYZ", CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName)!.Letters);
     }
 

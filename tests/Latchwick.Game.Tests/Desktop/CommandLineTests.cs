@@ -45,7 +45,7 @@ public sealed class CommandLineTests
     {
         var line = CommandLine.Parse(["gallery", "shots"]);
         Assert.Equal((LaunchCommand.Gallery, "shots"), (line.Command, line.GalleryFolder));
-        Assert.Contains("gallery needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["gallery"])).Message);
+        Assert.Contains("gallery needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["gallery"])).Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -60,12 +60,12 @@ public sealed class CommandLineTests
     public void Bad_arguments_are_refused_with_a_reason(string first, string second, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse([first, second]));
-        Assert.Contains(reason, e.Message);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void An_option_without_its_value_is_refused() =>
-        Assert.Contains("--screenshot needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--screenshot"])).Message);
+        Assert.Contains("--screenshot needs a value", Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--screenshot"])).Message, StringComparison.Ordinal);
 
     [Theory]
     [InlineData("file", "is a file, not a folder")]
@@ -80,7 +80,7 @@ public sealed class CommandLineTests
             File.WriteAllText(Path.Combine(scratch, "file"), "");
             var path = folder.Trim().Length == 0 ? folder : Path.Combine(scratch, folder);
 
-            Assert.Contains(reason, Assert.Throws<CommandLineException>(() => DataFolder.Resolve(path)).Message);
+            Assert.Contains(reason, Assert.Throws<CommandLineException>(() => DataFolder.Resolve(path)).Message, StringComparison.Ordinal);
             Assert.Equal(2, Latchwick.Desktop.Program.Main(["--data-dir", path, "validate"]));
         }
         finally

@@ -28,8 +28,8 @@ public sealed class DesktopRegistrationTests : IDisposable
 
         var entry = File.ReadAllText(Entry);
         Assert.Equal(File.ReadAllText(Path.Combine(DesktopRegistration.ShippedFolder, DesktopRegistration.EntryName))
-            .Replace("Exec=latchwick %u", "Exec=\"/opt/latch wick/Latchwick\" %u"), entry);
-        Assert.Contains("MimeType=x-scheme-handler/latchwick;", entry);
+            .Replace("Exec=latchwick %u", "Exec=\"/opt/latch wick/Latchwick\" %u", StringComparison.Ordinal), entry);
+        Assert.Contains("MimeType=x-scheme-handler/latchwick;", entry, StringComparison.Ordinal);
         Assert.True(File.Exists(Icon));
         Assert.Equal(
             "[Added Associations]\ntext/plain=editor.desktop\n\n[Default Applications]\nx-scheme-handler/latchwick=latchwick.desktop\nx-scheme-handler/http=browser.desktop\n",
@@ -46,7 +46,7 @@ public sealed class DesktopRegistrationTests : IDisposable
     public void A_fresh_user_gets_a_defaults_section_and_another_handler_chosen_later_survives_uninstall()
     {
         Registration("/usr/bin/dotnet", "/opt/Latchwick.dll").Install();
-        Assert.Contains("Exec=\"/usr/bin/dotnet\" \"/opt/Latchwick.dll\" %u", File.ReadAllText(Entry));
+        Assert.Contains("Exec=\"/usr/bin/dotnet\" \"/opt/Latchwick.dll\" %u", File.ReadAllText(Entry), StringComparison.Ordinal);
         Assert.Equal("[Default Applications]\nx-scheme-handler/latchwick=latchwick.desktop\n", File.ReadAllText(MimeApps));
 
         File.WriteAllText(MimeApps, "[Default Applications]\nx-scheme-handler/latchwick=other.desktop\n");

@@ -13,15 +13,15 @@ public sealed class SingleInstanceTests : IDisposable
     [Fact]
     public void A_second_launch_hands_its_link_to_the_running_game_which_gets_it_once_and_the_second_process_exits()
     {
+        using var received = new BlockingCollection<string>();
         using var running = SingleInstance.TryAcquire(folder)!;
-        var received = new BlockingCollection<string>();
         running.LinkReceived += received.Add;
 
         // No display: a second launch must hand over without ever opening a window.
         var (exitCode, output) = GameProcess.Run(["--data-dir", folder, "latchwick://giftcode?code=ABC"], withDisplay: false);
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("already running", output);
+        Assert.Contains("already running", output, StringComparison.Ordinal);
         Assert.True(received.TryTake(out var link, TimeSpan.FromSeconds(5)));
         Assert.Equal("latchwick://giftcode?code=ABC", link);
         Assert.False(received.TryTake(out _, TimeSpan.FromMilliseconds(300)), "the link arrived twice");
@@ -50,8 +50,8 @@ public sealed class SingleInstanceTests : IDisposable
     [Fact]
     public void A_launch_without_a_link_only_brings_the_game_forward_and_a_multi_line_link_is_cut_at_its_first_line()
     {
+        using var received = new BlockingCollection<string>();
         using var running = SingleInstance.TryAcquire(folder)!;
-        var received = new BlockingCollection<string>();
         running.LinkReceived += received.Add;
 
         Assert.True(SingleInstance.HandOver(folder, null));

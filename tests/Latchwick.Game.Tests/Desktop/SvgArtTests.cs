@@ -45,7 +45,7 @@ public sealed class SvgArtTests : IDisposable
     public void Broken_svg_is_a_format_error_when_first_drawn(string text)
     {
         using var art = Parse(text);
-        Assert.Contains("test.svg", Assert.Throws<FormatException>(() => art.Rasterise(8, 4)).Message);
+        Assert.Contains("test.svg", Assert.Throws<FormatException>(() => art.Rasterise(8, 4)).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class SvgArtTests : IDisposable
     {
         using var first = Parse(TwoHalves);
         using var same = Parse(TwoHalves);
-        using var other = Parse(TwoHalves.Replace("#FF0000", "#00FF00"));
+        using var other = Parse(TwoHalves.Replace("#FF0000", "#00FF00", StringComparison.Ordinal));
         Assert.Equal(first.ContentHash, same.ContentHash);
         Assert.NotEqual(first.ContentHash, other.ContentHash);
     }

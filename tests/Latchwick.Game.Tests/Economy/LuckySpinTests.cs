@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Core;
@@ -64,7 +65,7 @@ public sealed class LuckySpinTests : ShippedDialogTest
         Assert.True(RunSpin(dialog) >= 26 * 0.08f + 10 * 0.08f + 55 * 0.025f - 0.1f);
         Assert.Equal(first, dialog.SelectedItemIndex);
         Assert.True(dialog.Items[first].IsHighlighted);
-        Assert.Equal([first.ToString()], Reports("spinreward", "stop"));
+        Assert.Equal([first.ToString(CultureInfo.InvariantCulture)], Reports("spinreward", "stop"));
 
         Runner.RunFor(2f);
         Assert.Equal(100 + firstPrize.itemValue, CurrencyManager.CoinCount);

@@ -46,15 +46,15 @@ public class InHouseAdRunTests : GameRun
         Runner.Tap(offer.Node.Find("Card/Play")!);
         Runner.Tap(offer.Node.Find("Card/Play")!);
         Assert.Single(OpenedLinks);
-        Assert.StartsWith("https://latchwick.example/apps/", OpenedLinks[0]);
+        Assert.StartsWith("https://latchwick.example/apps/", OpenedLinks[0], StringComparison.Ordinal);
 
         WaitFor(() => DialogManager.GetCurrentDialog() is LevelListDialog, "the level list", 4);
         WaitFor(() => Find<BlindTransition>() == null, "the blind to uncover the list");
         Assert.True(clear.IsDestroyed);
         Assert.True(offer.IsDestroyed);
         var analytics = File.ReadAllText(Path.Combine(DataFolder, "analytics.jsonl"));
-        Assert.Contains("\"category\":\"iha\",\"action\":\"show\"", analytics);
-        Assert.Contains("\"category\":\"iha\",\"action\":\"click\"", analytics);
+        Assert.Contains("\"category\":\"iha\",\"action\":\"show\"", analytics, StringComparison.Ordinal);
+        Assert.Contains("\"category\":\"iha\",\"action\":\"click\"", analytics, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,6 +103,6 @@ public class InHouseAdRunTests : GameRun
         var again = Node.Instantiate(Resources.Load<Node>(FloatVideoAd.PrefabPath)!, game.Node).GetComponent<FloatVideoAd>()!;
         again.ShowAtRandomPosition([ad.Node]);
         PumpUntil(() => again.IsShowing, "the second floating ad");
-        Assert.Single(Logged(LogLevel.Warning), l => l.Contains("its clip cannot be played"));
+        Assert.Single(Logged(LogLevel.Warning), l => l.Contains("its clip cannot be played", StringComparison.Ordinal));
     }
 }

@@ -172,7 +172,7 @@ public class DialogStackTests : DialogTest
         Assert.False(DialogManager.IsDialogShowing());
         Assert.Equal(roots, Runner.World.Roots.Count);
         Assert.Empty(Bus.Events);
-        Assert.DoesNotContain(Logged(LogLevel.Warning), line => line.Contains("ShopDialog"));
+        Assert.DoesNotContain(Logged(LogLevel.Warning), line => line.Contains("ShopDialog", StringComparison.Ordinal));
     }
 
     [Fact]

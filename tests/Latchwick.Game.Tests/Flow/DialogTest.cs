@@ -59,7 +59,7 @@ public abstract class DialogTest : GameStateTest
             File.Copy(Path.Combine(shipped, "Dialogs", dialog + ".json"), Path.Combine(root, "Dialogs", dialog + ".json"));
         foreach (var (type, settings) in Fixtures)
             File.WriteAllText(Path.Combine(root, "Dialogs", type + ".json"),
-                FixtureLayout.Replace("TYPE", type.ToString()).Replace("SETTINGS", settings));
+                FixtureLayout.Replace("TYPE", type.ToString(), StringComparison.Ordinal).Replace("SETTINGS", settings, StringComparison.Ordinal));
         assets = Resources.UseRoot(root);
 
         Runner.World.MakeCurrent();

@@ -200,6 +200,6 @@ public sealed class StartUpCountsTests : GameRun
 
         var report = Assert.Single(File.ReadAllLines(Path.Combine(DataFolder, Latchwick.Desktop.Host.AnalyticsLog.FileName)),
             l => l.Contains("\"activity_time\"", StringComparison.Ordinal));
-        Assert.Contains("\"realtime_event\"", report);
+        Assert.Contains("\"realtime_event\"", report, StringComparison.Ordinal);
     }
 }

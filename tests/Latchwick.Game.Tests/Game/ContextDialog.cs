@@ -8,7 +8,7 @@ public sealed class ContextDialog : DialogBase
     public static readonly List<(DialogType Type, DialogContext? Context)> Opened = [];
 
     /// <summary>A stand-in layout of the given type, for dialogs whose own layouts do not exist yet.</summary>
-    public static string Layout(DialogType type) => LayoutTemplate.Replace("TYPE", type.ToString());
+    public static string Layout(DialogType type) => LayoutTemplate.Replace("TYPE", type.ToString(), StringComparison.Ordinal);
 
     const string LayoutTemplate = """
         {

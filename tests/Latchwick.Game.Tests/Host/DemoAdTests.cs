@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
@@ -74,7 +75,7 @@ public class DemoAdTests : DesktopHostTest
         Runner.Tap(Host.Overlay.Ad.CloseButton.Node);
         Runner.Frames(2);
 
-        var id = viewId.ToString();
+        var id = viewId.ToString(CultureInfo.InvariantCulture);
         List<string> expected = [$"OnAdLoaded({id})", "OnVideoShown()", $"OnAdClicked({id})"];
         if (rewarded) expected.Add($"OnAdRewarded({id})");
         expected.AddRange([$"OnAdClosed({id})", "OnVideoClosed()"]);

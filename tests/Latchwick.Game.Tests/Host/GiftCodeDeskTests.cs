@@ -24,7 +24,7 @@ public class GiftCodeDeskTests : DesktopHostTest
         Runner.RunFor(0.2f);
         var answer = Assert.Single(manager.Received);
         const string prefix = "OnGiftCodeVerificationCallback(";
-        Assert.StartsWith(prefix, answer);
+        Assert.StartsWith(prefix, answer, StringComparison.Ordinal);
         var json = JsonNode.Parse(answer[prefix.Length..^1])!;
         return ((int)json["code"]!, (string)json["msg"]!, (int?)json["data"]?["params"]?["diamond"] ?? 0);
     }
@@ -67,7 +67,7 @@ public class GiftCodeDeskTests : DesktopHostTest
         Start();
         Assert.True(Api.TryVerifyGiftCode("OWN"));
         Runner.RunFor(0.7f);
-        Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received));
+        Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class GiftCodeDeskTests : DesktopHostTest
         Start();
         Assert.True(Api.TryVerifyGiftCode("OWN"));
         Runner.RunFor(0.7f);
-        Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received));
+        Assert.StartsWith("OnGiftCodeVerificationError(", Assert.Single(manager.Received), StringComparison.Ordinal);
     }
 
     [Theory]

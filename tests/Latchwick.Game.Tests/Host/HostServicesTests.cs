@@ -39,8 +39,8 @@ public class HostServicesTests : DesktopHostTest
         Assert.Equal("Question copied to the clipboard", Host.Overlay.Toast.Label.Value);
 
         Assert.Equal(2, Clipboard.Count);
-        Assert.Contains("Latchwick", Clipboard[0]);
-        Assert.Contains("level 12", Clipboard[1]);
+        Assert.Contains("Latchwick", Clipboard[0], StringComparison.Ordinal);
+        Assert.Contains("level 12", Clipboard[1], StringComparison.Ordinal);
     }
 
     [Fact]

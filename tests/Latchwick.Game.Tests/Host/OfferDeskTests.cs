@@ -21,8 +21,8 @@ public class OfferDeskTests : DesktopHostTest
         Assert.InRange(offers.Length, 2, 3);
         foreach (var offer in offers)
         {
-            Assert.StartsWith("com.latchwick.", offer.pkg);
-            Assert.StartsWith("https://", offer.link);
+            Assert.StartsWith("com.latchwick.", offer.pkg, StringComparison.Ordinal);
+            Assert.StartsWith("https://", offer.link, StringComparison.Ordinal);
             foreach (var media in new[] { offer.iconUrl, offer.imgUrl, offer.videoUrl })
                 Assert.True(File.Exists(new Uri(media).LocalPath), media);
             Assert.False(Api.IsAppInstalled(offer.pkg));

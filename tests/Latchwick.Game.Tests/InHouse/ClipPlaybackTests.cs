@@ -84,7 +84,7 @@ public class ClipPlaybackTests : GameStateTest
         var file = Path.Combine(DataFolder, name);
         File.WriteAllBytes(file, bytes);
         var (player, image, events) = Player(file);
-        Assert.StartsWith("error: ", Assert.Single(events));
+        Assert.StartsWith("error: ", Assert.Single(events), StringComparison.Ordinal);
         Assert.False(player.IsPrepared);
         Assert.Null(image.Texture);
     }

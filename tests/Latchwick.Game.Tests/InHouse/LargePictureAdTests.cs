@@ -40,7 +40,7 @@ public class LargePictureAdTests : GameStateTest
         Assert.True(ad.IsLoaded());
         Assert.False(ad.isDownloadCurrently);
         Assert.Equal(new Uri(cached).AbsoluteUri, ad.GetImageUrl());
-        Assert.StartsWith("file://", ad.GetImageUrl());
+        Assert.StartsWith("file://", ad.GetImageUrl(), StringComparison.Ordinal);
     }
 
     [Fact]

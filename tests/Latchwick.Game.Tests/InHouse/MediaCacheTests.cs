@@ -79,7 +79,7 @@ public class MediaCacheTests : GameStateTest
     {
         server.Serve("/m/clip.gif", Picture);
         var url = Enumerable.Range(0, 100).Select(i => server.Url("/m/clip.gif") + "?" + new string('a', i) + "?v")
-            .First(u => Convert.ToBase64String(Encoding.UTF8.GetBytes(u)).Contains('/'));
+            .First(u => Convert.ToBase64String(Encoding.UTF8.GetBytes(u)).Contains('/', StringComparison.Ordinal));
         Download(url);
         Pump(() => completed.Count == 1, "the download");
         Assert.True(File.Exists(DownloadManager.GetLocalFile(url)));
@@ -127,8 +127,8 @@ public class MediaCacheTests : GameStateTest
         server.Hold("/slow.gif");
         Download(slow);
         Download(slow);
-        Pump(() => Directory.Exists(DownloadManager.CacheFolder) && CacheFiles().Any(f => f.EndsWith(DownloadManager.TMP)), "the temporary file");
-        var temp = CacheFiles().Single(f => f.EndsWith(DownloadManager.TMP));
+        Pump(() => Directory.Exists(DownloadManager.CacheFolder) && CacheFiles().Any(f => f.EndsWith(DownloadManager.TMP, StringComparison.Ordinal)), "the temporary file");
+        var temp = CacheFiles().Single(f => f.EndsWith(DownloadManager.TMP, StringComparison.Ordinal));
 
         for (int i = 0; i < 25; i++)
         {
@@ -147,7 +147,7 @@ public class MediaCacheTests : GameStateTest
         server.Release("/slow.gif");
         Pump(() => completed.Count == 3, "the slow download");
         Assert.Equal([(other, true), (slow, true), (slow, true)], completed);
-        Assert.DoesNotContain(CacheFiles(), f => f.EndsWith(DownloadManager.TMP));
+        Assert.DoesNotContain(CacheFiles(), f => f.EndsWith(DownloadManager.TMP, StringComparison.Ordinal));
         Assert.Equal(1, server.Requests - 1);
     }
 
@@ -165,7 +165,7 @@ public class MediaCacheTests : GameStateTest
         PumpFor(0.3);
         Assert.Equal([(fine, true)], completed);
         Assert.Equal([Path.GetFileName(DownloadManager.GetLocalFile(fine))], CacheFiles());
-        Assert.Contains(Logged(LogLevel.Warning), l => l.Contains("larger than 1000 bytes"));
+        Assert.Contains(Logged(LogLevel.Warning), l => l.Contains("larger than 1000 bytes", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class MediaCacheTests : GameStateTest
         PumpFor(1);
         Assert.Empty(completed);
         Assert.Empty(CacheFiles());
-        Assert.Contains(Logged(LogLevel.Warning), l => l.Contains("took longer than"));
+        Assert.Contains(Logged(LogLevel.Warning), l => l.Contains("took longer than", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ sealed class MediaServer : IDisposable
 
     static int FreePort()
     {
-        var socket = new TcpListener(IPAddress.Loopback, 0);
+        using var socket = new TcpListener(IPAddress.Loopback, 0);
         socket.Start();
         var port = ((IPEndPoint)socket.LocalEndpoint).Port;
         socket.Stop();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Game.Launch;
 
 namespace Latchwick.Game.Tests.Launch;
@@ -89,7 +90,7 @@ public class SyncTimeTests
     public void The_server_time_is_the_local_time_of_that_instant_with_its_own_summer_offset()
     {
         var keeper = new SyncTime(new ManualClock(DeviceNow, SummerZone));
-        keeper.OnTimestampSynced(new DateTimeOffset(2025, 6, 15, 8, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds().ToString());
+        keeper.OnTimestampSynced(new DateTimeOffset(2025, 6, 15, 8, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
         Assert.Equal(new DateTime(2025, 6, 15, 10, 30, 0), keeper.ServerTime);
     }
 

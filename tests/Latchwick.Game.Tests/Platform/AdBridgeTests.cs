@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
 using Latchwick.Game.Platform;
@@ -24,7 +25,7 @@ public class AdBridgeTests : GameStateTest
         var api = new AndroidAPI(host);
         api.Initialize();
         Reg.PlatformAPI = api;
-        bus = new BusRecorder(Enum.GetValues<AppEventType>().Where(t => RewardedPlaces.Any(p => t.ToString().StartsWith(p.Place))).ToArray());
+        bus = new BusRecorder(Enum.GetValues<AppEventType>().Where(t => RewardedPlaces.Any(p => t.ToString().StartsWith(p.Place, StringComparison.Ordinal))).ToArray());
 
         runner.World.MakeCurrent();
         bridge = new Node(HostReceivers.AdBridge) { KeepAcrossScenes = true }.AddComponent<AndroidAdBridge>();
@@ -51,7 +52,7 @@ public class AdBridgeTests : GameStateTest
     [MemberData(nameof(RoutedAnswers))]
     public void Each_answer_raises_the_event_of_its_view_only(string message, int viewId, AppEventType expected)
     {
-        HostSays(message, viewId.ToString());
+        HostSays(message, viewId.ToString(CultureInfo.InvariantCulture));
         Assert.Equal([expected.ToString()], bus.Events);
     }
 

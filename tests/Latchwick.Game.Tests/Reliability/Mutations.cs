@@ -125,7 +125,7 @@ static partial class Mutations
         var matches = SimpleMember().Matches(text);
         if (matches.Count == 0) return bytes;
         var match = matches[(int)(edit.At * matches.Count) % matches.Count];
-        var key = match.Value[..(match.Value.IndexOf(':') + 1)];
+        var key = match.Value[..(match.Value.IndexOf(':', StringComparison.Ordinal) + 1)];
         var end = match.Index + match.Length;
         return Encoding.UTF8.GetBytes(text[..end] + ", " + key + OddValue(edit.Pick) + text[end..]);
     }

@@ -149,7 +149,7 @@ public sealed class ParserFuzzTests : GameStateTest
             }
             catch (InvalidDataException e)
             {
-                Assert.Contains(e.Message[..e.Message.IndexOf(':')], tables.Select(t => t[..^".json".Length]));
+                Assert.Contains(e.Message[..e.Message.IndexOf(':', StringComparison.Ordinal)], tables.Select(t => t[..^".json".Length]));
                 return;
             }
             var record = GameData.LevelProgressInfo;

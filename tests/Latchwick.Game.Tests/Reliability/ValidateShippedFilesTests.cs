@@ -67,7 +67,7 @@ public sealed class ValidateShippedFilesTests : IDisposable
         var path = Path.Combine(folder, file);
         File.Delete(path);
         File.WriteAllBytes(path, content());
-        var output = new StringWriter();
+        using var output = new StringWriter();
 
         var exit = ValidateCommand.Run(folder, output);
 
@@ -80,7 +80,7 @@ public sealed class ValidateShippedFilesTests : IDisposable
     [Fact]
     public void The_shipped_files_are_all_valid()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         Assert.Equal(0, ValidateCommand.Run(folder, output));
         Assert.EndsWith("all valid" + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
     }

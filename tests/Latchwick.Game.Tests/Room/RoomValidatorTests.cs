@@ -60,7 +60,7 @@ public sealed class RoomValidatorTests : IDisposable
         Assert.All(problems, p => Assert.Matches(@"^Scenes/Level_\d+\.json: no room for level \d+, listed by Levels/Chapters", p));
         foreach (var problem in problems)
         {
-            var file = problem[..problem.IndexOf(':')];
+            var file = problem[..problem.IndexOf(':', StringComparison.Ordinal)];
             Assert.False(File.Exists(Path.Combine(Resources.DefaultRoot, file)), problem);
         }
     }
@@ -78,7 +78,7 @@ public sealed class RoomValidatorTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "Levels", "Chapters_B.json"),
             """{ "NumberOfLevels": 2, "Chapters": [ { "Index": 1, "StartOrder": 1, "Levels": [1001, 1005] } ] }""");
         File.WriteAllText(Path.Combine(folder, "Scenes", "Level_1001.json"), BrokenRoom);
-        var output = new StringWriter();
+        using var output = new StringWriter();
 
         int exit = ValidateCommand.Run(folder, output);
 
@@ -120,7 +120,7 @@ public sealed class RoomValidatorTests : IDisposable
         var problems = RoomValidator.CheckAll(folder, out _);
 
         var problem = Assert.Single(problems);
-        Assert.Contains("Scenes/Level_1001.json, node 'Level_1001/Door'", problem);
+        Assert.Contains("Scenes/Level_1001.json, node 'Level_1001/Door'", problem, StringComparison.Ordinal);
     }
 
     /// <summary>A valid room (door with its lock, one bag slot) that each case adds one node to.</summary>

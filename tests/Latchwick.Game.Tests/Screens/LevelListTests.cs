@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Latchwick.Engine;
@@ -99,7 +100,7 @@ public sealed class LevelListTests : GameStateTest
             Assert.Equal(order > 8, node.Find("Lock")!.ActiveSelf);
             Assert.Equal(order <= 8, tile.IsUnlocked);
             Assert.Equal(order <= 8, tile.Button!.IsInteractable());
-            Assert.Equal(order <= 8 ? order.ToString() : "", node.Find("Number")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
+            Assert.Equal(order <= 8 ? order.ToString(CultureInfo.InvariantCulture) : "", node.Find("Number")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
         }
 
         runner.Tap(Tile(list, 9).Node);

@@ -63,7 +63,7 @@ public sealed class SettingsPauseQuitTests : GameRun
     {
         var settings = OpenSettings(Home());
         Assert.True(Shows(settings, "Music/On") && Shows(settings, "Sound/On") && Shows(settings, "Vibration/On"));
-        Assert.StartsWith("Version ", settings.Node.Find(Card + "Version")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value);
+        Assert.StartsWith("Version ", settings.Node.Find(Card + "Version")!.GetComponent<Latchwick.Engine.Drawing.Text>()!.Value, StringComparison.Ordinal);
 
         TapOn(settings, "Music");
         TapOn(settings, "Sound");

@@ -114,7 +114,7 @@ public class WordJudgementTests : WordEntryTest
         var first = stage.Panel.LuckSpinShowContion;
         Assert.InRange(first, 2, 3);
 
-        var wrong = new string(info.Answer!.Select(_ => info.Letters!.First(c => !info.Answer!.Contains(c))).ToArray());
+        var wrong = new string(info.Answer!.Select(_ => info.Letters!.First(c => !info.Answer!.Contains(c, StringComparison.Ordinal))).ToArray());
         var thresholds = new List<int> { first };
         for (int word = 1; word <= 24; word++)
         {

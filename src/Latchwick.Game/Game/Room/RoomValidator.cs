@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Latchwick.Engine;
 using Latchwick.Engine.Animation;
@@ -50,7 +51,7 @@ public static class RoomValidator
 
         foreach (var id in ids)
         {
-            var path = string.Format(RoomPathFormat, id);
+            var path = string.Format(CultureInfo.InvariantCulture, RoomPathFormat, id);
             if (!File.Exists(Path.Combine(assetsFolder, path + ".json")))
             {
                 problems.Add($"{path}.json: no room for level {id}, listed by {string.Join(", ", listedBy[id])}");

@@ -41,6 +41,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     int luckSpinShowContion;
     Routine? delayTask;
     bool eventsRegistered;
+    readonly BusSubscriptions subscriptions = new();
 
     public WordPreviewer? WordPreviewer => wordPreviewer;
 
@@ -96,15 +97,8 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     {
         doCloseButton?.OnClick.RemoveListener(OnCloseBtnClicked);
         closeButton?.OnClick.RemoveListener(OnCloseBtnClicked);
-        if (eventsRegistered)
-        {
-            var bus = Reg.EventDispatcher;
-            bus.RemoveEventListener(AppEventType.ClickLetter, nameof(OnLetterClicked), this, false);
-            bus.RemoveEventListener(AppEventType.LetterBackSpaceByOne, nameof(OnLetterBackSpaceByOne), this, false);
-            bus.RemoveEventListener(AppEventType.LetterBackSpace, nameof(OnLetterBackSpace), this, false);
-            bus.RemoveEventListener(AppEventType.ReduceEnd, nameof(OnReduceEnd), this, false);
-            eventsRegistered = false;
-        }
+        subscriptions.Clear();
+        eventsRegistered = false;
         wordPreviewer?.Dispose();
         operatingZone?.Dispose();
         StopRoutine(delayTask);
@@ -115,11 +109,11 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     {
         if (eventsRegistered) return;
         eventsRegistered = true;
-        var bus = Reg.EventDispatcher;
-        bus.AddEventListener(AppEventType.ClickLetter, nameof(OnLetterClicked), this, false);
-        bus.AddEventListener(AppEventType.LetterBackSpaceByOne, nameof(OnLetterBackSpaceByOne), this, false);
-        bus.AddEventListener(AppEventType.LetterBackSpace, nameof(OnLetterBackSpace), this, false);
-        bus.AddEventListener(AppEventType.ReduceEnd, nameof(OnReduceEnd), this, false);
+        subscriptions
+            .On(this, AppEventType.ClickLetter, nameof(OnLetterClicked))
+            .On(this, AppEventType.LetterBackSpaceByOne, nameof(OnLetterBackSpaceByOne))
+            .On(this, AppEventType.LetterBackSpace, nameof(OnLetterBackSpace))
+            .On(this, AppEventType.ReduceEnd, nameof(OnReduceEnd));
         doCloseButton?.OnClick.AddListener(OnCloseBtnClicked);
         closeButton?.OnClick.AddListener(OnCloseBtnClicked);
     }

@@ -132,7 +132,7 @@ public class OperatingZone : Behaviour
     public string GetAllUselessletter()
     {
         var answer = progressInfo?.Answer ?? "";
-        return string.Concat((progressInfo?.Letters ?? "").Where(c => !answer.Contains(c)));
+        return string.Concat((progressInfo?.Letters ?? "").Where(c => !answer.Contains(c, StringComparison.Ordinal)));
     }
 
     /// <summary>Greys and shrinks away the buttons of these letters and takes the letters out of the level's pool.</summary>
@@ -142,7 +142,7 @@ public class OperatingZone : Behaviour
         foreach (var box in letterBoxes)
         {
             var info = box.LetterInfo;
-            if (info == null || !uselessLetters.Contains(info.Letter)) continue;
+            if (info == null || !uselessLetters.Contains(info.Letter, StringComparison.Ordinal)) continue;
             info.state = ColorState.GRAY;
             box.UpdateUI(false);
             progressInfo.Letters = (progressInfo.Letters ?? "").Replace(info.Letter.ToString(), "", StringComparison.Ordinal);

@@ -98,7 +98,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     /// <summary>This dialog started the video now playing; the spin dialog's extra-spin video is not this dialog's to pay.</summary>
     bool isVideoRequested;
     bool isDestroy;
-    bool eventsRegistered;
+    readonly BusSubscriptions subscriptions = new();
     Sequence? animTweener;
     Sequence? buttonSeq;
     Sequence? watchVideo;
@@ -283,21 +283,10 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     void RegEvents()
     {
         var (loaded, rewarded, closed) = VideoEvents();
-        Reg.EventDispatcher.AddEventListener(loaded.Type, loaded.Handler, this, false);
-        Reg.EventDispatcher.AddEventListener(rewarded.Type, rewarded.Handler, this, false);
-        Reg.EventDispatcher.AddEventListener(closed.Type, closed.Handler, this, false);
-        eventsRegistered = true;
+        subscriptions.On(this, loaded.Type, loaded.Handler).On(this, rewarded.Type, rewarded.Handler).On(this, closed.Type, closed.Handler);
     }
 
-    void RemoveEvents()
-    {
-        if (!eventsRegistered) return;
-        eventsRegistered = false;
-        var (loaded, rewarded, closed) = VideoEvents();
-        Reg.EventDispatcher.RemoveEventListener(loaded.Type, loaded.Handler, this, false);
-        Reg.EventDispatcher.RemoveEventListener(rewarded.Type, rewarded.Handler, this, false);
-        Reg.EventDispatcher.RemoveEventListener(closed.Type, closed.Handler, this, false);
-    }
+    void RemoveEvents() => subscriptions.Clear();
 
     ((AppEventType Type, string Handler) Loaded, (AppEventType Type, string Handler) Rewarded, (AppEventType Type, string Handler) Closed) VideoEvents() =>
         isChapterEnd

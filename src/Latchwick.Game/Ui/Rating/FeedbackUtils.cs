@@ -19,7 +19,7 @@ public static class FeedbackUtils
     /// <summary>Name and message in one line: every line break (\r\n, \r or \n) becomes one space.</summary>
     public static string Label(string name, string content) => OneLine(name) + "__" + OneLine(content);
 
-    static string OneLine(string text) => text.Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');
+    static string OneLine(string text) => text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\r', ' ').Replace('\n', ' ');
 
     static void Opinion(string kind, string level)
     {
