@@ -75,7 +75,7 @@ static class SessionRuns
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null)
             {
-                var split = line.IndexOf('=');
+                var split = line.IndexOf('=', StringComparison.Ordinal);
                 if (split > 0 && double.TryParse(line[(split + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
                     figures.Add((line[..split], value));
             }
