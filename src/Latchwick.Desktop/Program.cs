@@ -44,6 +44,7 @@ public static class Program
             return commandLine.Command switch
             {
                 LaunchCommand.Bench => Bench.BenchCommand.Run(commandLine),
+                LaunchCommand.BenchSession => Bench.SessionProbe.Run(commandLine),
                 LaunchCommand.Validate => Rooms.ValidateCommand.Run(),
                 LaunchCommand.Gallery => Gallery.GalleryCommand.Run(commandLine.GalleryFolder!),
                 LaunchCommand.Install or LaunchCommand.Uninstall => Register(commandLine.Command == LaunchCommand.Install),
@@ -60,6 +61,7 @@ public static class Program
     static int Play(CommandLine commandLine, string dataFolder, SingleInstance instance)
     {
         if (commandLine.Reset) GameStart.Reset(dataFolder);
+        JsonWarmUp.Start();
         var world = new World();
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);

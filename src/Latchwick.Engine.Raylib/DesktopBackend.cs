@@ -45,6 +45,7 @@ public sealed class DesktopBackend : IDisposable
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "A backend that fails to open ends the run; the process lets go of the window, textures and audio.")]
     public static DesktopBackend Open(World world, WindowSettings settings, string? fontFile, string? artCacheFolder)
     {
+        NativeHeap.LimitArenas();
         var warmUp = SvgArt.WarmUp();
         var window = GameWindow.Open(settings, Application.TargetFrameRate);
         var font = LoadFont(fontFile);

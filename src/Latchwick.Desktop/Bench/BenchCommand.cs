@@ -53,6 +53,14 @@ public static class BenchCommand
             Console.WriteLine("window frames: skipped (no display; set DISPLAY or run under xvfb-run)");
             return 0;
         }
+        MeasureWindowFrames(commandLine, art);
+        Console.WriteLine();
+        SessionRuns.Report(commandLine);
+        return 0;
+    }
+
+    static void MeasureWindowFrames(CommandLine commandLine, DemoArt art)
+    {
         Console.WriteLine($"window frames ({commandLine.WindowWidth}x{commandLine.WindowHeight}, uncapped)");
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
@@ -70,7 +78,6 @@ public static class BenchCommand
         Console.WriteLine();
         Console.WriteLine($"game scenes (the real game in the {commandLine.WindowWidth}x{commandLine.WindowHeight} window; update + draw list timed without drawing)");
         GameSceneBench.Run(world, backend);
-        return 0;
     }
 
     /// <summary>

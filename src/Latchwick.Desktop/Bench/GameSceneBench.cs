@@ -74,7 +74,7 @@ static class GameSceneBench
     }
 
     /// <summary>A press and release on the middle of the node, as the pointer gives it, then one frame.</summary>
-    static void Tap(World world, Node? node)
+    internal static void Tap(World world, Node? node)
     {
         if (node == null) return;
         var centre = Vector3.Transform(new Vector3(node.LocalRect.Center, 0), node.LocalToCanvas);

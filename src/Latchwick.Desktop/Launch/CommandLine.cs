@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Latchwick.Desktop.Launch;
 
 /// <summary>What the executable was asked to do.</summary>
-public enum LaunchCommand { Play, Bench, Validate, Gallery, Install, Uninstall, Help, Version }
+public enum LaunchCommand { Play, Bench, BenchSession, Validate, Gallery, Install, Uninstall, Help, Version }
 
 /// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message for the player.</summary>
 public sealed record CommandLine
@@ -34,6 +34,8 @@ public sealed record CommandLine
         Commands:
           (none)                 play the game
           bench                  measure frame costs of the busiest scenes
+          bench-session          one fresh game session as the bench measures it (launch, splash, ten
+                                 rooms, a still screen), printed as name=value lines
           validate               check all game content (exit code 0 or 1)
           gallery DIR            draw every room (closed, and each clue zoomed) to PNG files in DIR
           install                add the game to this user's desktop menu (Linux) and make it open
@@ -103,7 +105,7 @@ public sealed record CommandLine
                     result = result with { Frames = n };
                     break;
                 case "--font": result = result with { FontFile = Value() }; break;
-                case "bench" or "validate" or "install" or "uninstall" when !commandSeen && result.LaunchLink == null:
+                case "bench" or "bench-session" or "validate" or "install" or "uninstall" when !commandSeen && result.LaunchLink == null:
                     commandSeen = true;
                     if (result.Command != LaunchCommand.Help)
                         result = result with
@@ -111,6 +113,7 @@ public sealed record CommandLine
                             Command = arg switch
                             {
                                 "bench" => LaunchCommand.Bench,
+                                "bench-session" => LaunchCommand.BenchSession,
                                 "validate" => LaunchCommand.Validate,
                                 "install" => LaunchCommand.Install,
                                 _ => LaunchCommand.Uninstall,

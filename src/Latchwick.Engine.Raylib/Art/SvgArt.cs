@@ -7,7 +7,7 @@ namespace Latchwick.Engine.Raylib.Art;
 
 /// <summary>
 /// One SVG picture with its native size (layout units, as the engine read it from the root) and a hash of its
-/// bytes that names its rasters on disk. The SVG is parsed only when a raster is first drawn from it, so art
+/// bytes that names its rasters on disk. The SVG is parsed only while a raster is drawn from it, so art
 /// whose rasters all come from the disk cache is never parsed.
 /// </summary>
 public sealed class SvgArt : IDisposable
@@ -16,6 +16,7 @@ public sealed class SvgArt : IDisposable
     readonly string sourceName;
     readonly object gate = new();
     SKSvg? svg;
+    int drawing;
 
     public SvgArt(byte[] bytes, string sourceName, Vector2 nativeSize)
     {
@@ -54,8 +55,22 @@ public sealed class SvgArt : IDisposable
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(pixelWidth / Width, pixelHeight / Height);
-            // Rasters of other sizes may be drawn from the same picture on other threads.
-            lock (gate) canvas.DrawPicture(Picture());
+            // Rasters of other sizes may be drawn from the same picture on other threads. The parsed picture
+            // is let go once no raster is waiting for it: rasters are kept (and cached on disk), so a
+            // picture is rarely drawn again, and parsed SVGs are large.
+            Interlocked.Increment(ref drawing);
+            lock (gate)
+            {
+                try { canvas.DrawPicture(Picture()); }
+                finally
+                {
+                    if (Interlocked.Decrement(ref drawing) == 0)
+                    {
+                        svg?.Dispose();
+                        svg = null;
+                    }
+                }
+            }
         }
         return Raster.FromBitmap(bitmap);
     }

@@ -1,25 +1,31 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Latchwick.Engine.Raylib.Art;
 
 /// <summary>
 /// GPU textures of SVG art at the pixel density it is drawn at. Densities are rounded up to buckets (steps of
-/// about 9%) so art is never magnified, only shrunk a little. The first raster of a picture is made at once so
-/// it never appears blank; later sizes (a zoom, a resized window) are rasterised in the background while the
-/// nearest existing texture stands in. Textures not drawn for a while are released.
+/// about 9%) so art is never magnified, only shrunk a little. Every raster is made on the worker threads, so
+/// no frame waits for one: a new picture's first raster is waited for a few milliseconds and otherwise appears
+/// a frame or so later; later sizes (a zoom, a resized window) are made while the nearest existing texture
+/// stands in. Textures not drawn in the last 300 frames drawn (five seconds of moving picture) are released.
 /// </summary>
 public sealed class SvgTextures : IDisposable
 {
     const int BucketsPerOctave = 8;
     const int MaxPixels = 4096;
-    const int EvictAfterFrames = 600;
+    const int EvictAfterFrames = 300;
+    static readonly TimeSpan FirstRasterWait = TimeSpan.FromMilliseconds(6);
 
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly ConcurrentQueue<(Entry Entry, int Bucket, Raster? Raster)> finished = new();
+    readonly ConcurrentQueue<(Entry Entry, int Bucket, Raster? Raster, FormatException? Failure)> finished = new();
+    readonly AutoResetEvent arrived = new(false);
     readonly BackgroundWork background = new();
     int frame;
+    int lastEviction;
+    bool heapChurned;
 
     public SvgTextures(RasterDiskCache? disk) => this.disk = disk;
 
@@ -34,55 +40,75 @@ public sealed class SvgTextures : IDisposable
                 Math.Clamp((int)MathF.Ceiling(art.Height * scale - 0.01f), 1, MaxPixels));
     }
 
-    /// <summary>A texture of the art for drawing at the given density (pixels per native unit).</summary>
-    public Texture2D For(SvgArt art, float pixelsPerUnit)
+    /// <summary>
+    /// A texture of the art for drawing at the given density (pixels per native unit); null while its first
+    /// raster is still being made. Throws <see cref="FormatException"/> when the art turned out unusable.
+    /// </summary>
+    public Texture2D? For(SvgArt art, float pixelsPerUnit)
     {
         if (!entries.TryGetValue(art, out var entry))
         {
             entry = new Entry();
             entries.Add(art, entry);
         }
+        if (entry.Failure is { } failure) throw failure;
         var bucket = BucketOf(pixelsPerUnit);
         if (entry.Textures.TryGetValue(bucket, out var exact))
         {
             entry.LastUsed[bucket] = frame;
             return exact;
         }
-        if (entry.Textures.Count == 0)
-        {
-            var texture = TextureUpload.FromRaster(Produce(art, bucket));
-            entry.Textures.Add(bucket, texture);
-            entry.LastUsed[bucket] = frame;
-            return texture;
-        }
         if (entry.Pending.Add(bucket)) RasteriseInBackground(art, entry, bucket);
+        if (entry.Textures.Count == 0) return null;
         var stand = Nearest(entry, bucket);
         entry.LastUsed[stand] = frame;
         return entry.Textures[stand];
     }
 
-    /// <summary>Makes the first rasters of many pictures at once, in parallel; one that fails is left for <see cref="For"/> to report.</summary>
+    /// <summary>
+    /// Starts the first rasters of many pictures at once (a new scene's art), in parallel on the worker threads,
+    /// and waits a few milliseconds for them: on a quick machine they are all there for this frame; art that
+    /// takes longer appears a frame or so later instead of stalling this one.
+    /// </summary>
     public void Prepare(List<(SvgArt Art, float Density)> wanted)
     {
-        var made = new Raster?[wanted.Count];
-        Parallel.For(0, wanted.Count, i =>
+        var waiting = 0;
+        foreach (var (art, density) in wanted)
         {
-            try { made[i] = Produce(wanted[i].Art, BucketOf(wanted[i].Density)); }
-            catch (FormatException) { made[i] = null; }
-        });
-        for (var i = 0; i < wanted.Count; i++)
-        {
-            if (made[i] is not { } raster) continue;
-            var (art, density) = wanted[i];
-            var bucket = BucketOf(density);
             if (!entries.TryGetValue(art, out var entry))
             {
                 entry = new Entry();
                 entries.Add(art, entry);
             }
-            if (entry.Textures.ContainsKey(bucket)) continue;
-            entry.Textures.Add(bucket, TextureUpload.FromRaster(raster));
-            entry.LastUsed[bucket] = frame;
+            var bucket = BucketOf(density);
+            if (entry.Textures.ContainsKey(bucket) || !entry.Pending.Add(bucket)) continue;
+            RasteriseInBackground(art, entry, bucket);
+            waiting++;
+        }
+        var deadline = Stopwatch.GetTimestamp() + (long)(FirstRasterWait.TotalSeconds * Stopwatch.Frequency);
+        while (waiting > 0)
+        {
+            waiting -= UploadFinished();
+            var left = deadline - Stopwatch.GetTimestamp();
+            if (waiting <= 0 || left <= 0) break;
+            arrived.WaitOne(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+        }
+    }
+
+    /// <summary>How many textures are on the GPU and their bytes (four a pixel).</summary>
+    public (int Count, long Bytes) Held
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (var entry in entries.Values)
+                foreach (var texture in entry.Textures.Values)
+                {
+                    count++;
+                    bytes += 4L * texture.Width * texture.Height;
+                }
+            return (count, bytes);
         }
     }
 
@@ -97,23 +123,61 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
-    /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones.</summary>
-    public void Pump()
+    /// <summary>Called as a frame starts drawing: ages are counted in frames drawn, so a still screen, not redrawn, keeps its art.</summary>
+    public void NewFrame() => frame++;
+
+    /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones; true when one was uploaded.</summary>
+    public bool Pump()
     {
-        frame++;
+        var uploaded = UploadFinished() > 0;
+        heapChurned |= uploaded;
+        if (frame - lastEviction >= 120)
+        {
+            lastEviction = frame;
+            Evict();
+            // Parsing and drawing art, and the textures let go, free much more C heap than they keep.
+            if (heapChurned) NativeHeap.ReturnFreed();
+            heapChurned = false;
+        }
+        return uploaded;
+    }
+
+    /// <summary>Puts the rasters finished in the background on the GPU; how many jobs ended (made or failed).</summary>
+    int UploadFinished()
+    {
+        var ended = 0;
         while (finished.TryDequeue(out var done))
         {
+            ended++;
             done.Entry.Pending.Remove(done.Bucket);
-            if (done.Raster == null || done.Entry.Textures.ContainsKey(done.Bucket)) continue;
+            if (done.Raster == null)
+            {
+                // A picture that cannot be drawn at all is refused at its next use; a later size that fails keeps the one there.
+                if (done.Entry.Textures.Count == 0) done.Entry.Failure = done.Failure ?? new FormatException("the art could not be rasterised");
+                continue;
+            }
+            if (done.Entry.Textures.ContainsKey(done.Bucket)) continue;
             done.Entry.Textures.Add(done.Bucket, TextureUpload.FromRaster(done.Raster));
             done.Entry.LastUsed[done.Bucket] = frame;
         }
-        if (frame % 120 == 0) Evict();
+        return ended;
     }
 
     /// <summary>Kept out of <see cref="For"/> so the closure is only made when a raster is queued, not on every lookup.</summary>
-    void RasteriseInBackground(SvgArt art, Entry entry, int bucket) =>
-        background.Run(() => finished.Enqueue((entry, bucket, TryProduce(art, bucket))));
+    void RasteriseInBackground(SvgArt art, Entry entry, int bucket) => background.Run(() =>
+    {
+        Raster? raster = null;
+        FormatException? failure = null;
+        try { raster = Produce(art, bucket); }
+        catch (FormatException e) { failure = e; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"rasterising art failed: {e.Message}");
+            failure = new FormatException(e.Message, e);
+        }
+        finished.Enqueue((entry, bucket, raster, failure));
+        arrived.Set();
+    });
 
     Raster Produce(SvgArt art, int bucket)
     {
@@ -123,16 +187,6 @@ public sealed class SvgTextures : IDisposable
         var raster = art.Rasterise(width, height);
         if (disk != null) background.Run(() => disk.Store(art.ContentHash, raster));
         return raster;
-    }
-
-    Raster? TryProduce(SvgArt art, int bucket)
-    {
-        try { return Produce(art, bucket); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Warning($"rasterising art failed: {e.Message}");
-            return null;
-        }
     }
 
     /// <summary>The closest bucket that exists, preferring a larger one (shrinking looks better than magnifying).</summary>
@@ -152,16 +206,15 @@ public sealed class SvgTextures : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            if (entry.Textures.Count < 2) continue;
-            int newest = 0, newestUse = int.MinValue;
-            foreach (var (bucket, used) in entry.LastUsed)
-                if (used > newestUse) (newest, newestUse) = (bucket, used);
+            // Sizes no longer drawn, and whole pictures no longer drawn (a room left behind): drawn again,
+            // they come back from the disk cache.
             entry.Stale.Clear();
             foreach (var (bucket, used) in entry.LastUsed)
-                if (bucket != newest && frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
+                if (frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
             foreach (var bucket in entry.Stale)
             {
                 Raylib_cs.Raylib.UnloadTexture(entry.Textures[bucket]);
+                heapChurned = true;
                 entry.Textures.Remove(bucket);
                 entry.LastUsed.Remove(bucket);
             }
@@ -174,6 +227,7 @@ public sealed class SvgTextures : IDisposable
         foreach (var entry in entries.Values)
             foreach (var texture in entry.Textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
         entries.Clear();
+        arrived.Dispose();
     }
 
     sealed class Entry
@@ -182,5 +236,6 @@ public sealed class SvgTextures : IDisposable
         public Dictionary<int, int> LastUsed { get; } = new();
         public HashSet<int> Pending { get; } = new();
         public List<int> Stale { get; } = new();
+        public FormatException? Failure { get; set; }
     }
 }

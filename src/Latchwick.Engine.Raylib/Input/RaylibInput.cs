@@ -91,6 +91,9 @@ public sealed class RaylibInput : IDisposable
         unmatched = 0;
     }
 
+    /// <summary>True once after the window system asked for part of the window to be drawn again (X11 only; elsewhere a compositor keeps the picture).</summary>
+    public bool TakeUncovered() => clicks?.TakeExposed() == true;
+
     public void Dispose() => clicks?.Dispose();
 
     static Key? Map(KeyboardKey key)

@@ -9,10 +9,14 @@ namespace Latchwick.Engine.Raylib.Input;
 /// asks, taking nothing from the window's own) say when; the window's pointer crossings say whether on the
 /// game's window. A press counts only when the pointer is on the window and stays on it to the release, so a
 /// click on another window, or a press the window manager grabs (Alt+drag moves the window), is never a tap.
+/// The same connection hears when part of the window was uncovered, so the loop, which does not redraw a
+/// still picture, draws it again.
 /// </summary>
 sealed partial class X11Clicks : IDisposable
 {
     const int GenericEvent = 35;
+    const int Expose = 12;
+    const long ExposureMask = 1L << 15;
     const int XiEnter = 7, XiLeave = 8, XiRawButtonPress = 15, XiRawButtonRelease = 16;
     const int XiAllMasterDevices = 1;
     const int LeftButton = 1;
@@ -22,7 +26,7 @@ sealed partial class X11Clicks : IDisposable
     /// <summary>One X event, reused for every event read.</summary>
     readonly IntPtr xEvent = Marshal.AllocHGlobal(192);
 
-    bool inside, pending;
+    bool inside, pending, exposed;
     int taps;
 
     X11Clicks(IntPtr display, int opcode, bool inside)
@@ -59,6 +63,8 @@ sealed partial class X11Clicks : IDisposable
                 }
                 Select(display, XDefaultRootWindow(display), XiRawButtonPress, XiRawButtonRelease);
                 Select(display, window, XiEnter, XiLeave);
+                // Without a compositor, a part of the window uncovered by another shows nothing until it is drawn again.
+                XSelectInput(display, window, ExposureMask);
                 // Where the pointer is now; from here on the crossings tell.
                 var inside = PointerIsOn(display, window);
                 XSync(display, 0);
@@ -87,6 +93,11 @@ sealed partial class X11Clicks : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, xEvent);
+            if (Marshal.ReadInt32(xEvent) == Expose)
+            {
+                exposed = true;
+                continue;
+            }
             // XGenericEventCookie: type at 0, extension at 32, evtype at 36, data at 48.
             if (Marshal.ReadInt32(xEvent) != GenericEvent || Marshal.ReadInt32(xEvent, 32) != opcode) continue;
             if (XGetEventData(display, xEvent) == 0) continue;
@@ -113,6 +124,14 @@ sealed partial class X11Clicks : IDisposable
         var taken = taps;
         taps = 0;
         return taken;
+    }
+
+    /// <summary>True once after the server said part of the window must be drawn again (read by <see cref="TakeTaps"/>).</summary>
+    public bool TakeExposed()
+    {
+        var was = exposed;
+        exposed = false;
+        return was;
     }
 
     public void Dispose()
@@ -228,6 +247,9 @@ sealed partial class X11Clicks : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSelectInput(IntPtr display, ulong window, long mask);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XNextEvent(IntPtr display, IntPtr xEvent);

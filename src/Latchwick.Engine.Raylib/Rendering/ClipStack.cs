@@ -20,6 +20,10 @@ public sealed class ClipStack
         Apply(box);
     }
 
+    /// <summary>The part of the window drawing can reach now: the clip in force, else the whole window.</summary>
+    public (int X, int Y, int Width, int Height) Visible(CanvasViewport viewport) =>
+        boxes.Count > 0 ? boxes[^1] : (0, 0, viewport.PixelWidth, viewport.PixelHeight);
+
     public void Pop()
     {
         if (boxes.Count == 0) return;

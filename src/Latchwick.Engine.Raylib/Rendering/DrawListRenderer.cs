@@ -14,6 +14,7 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
 {
     readonly ClipStack clips = new();
     readonly List<(SvgArt Art, float Density)> newArt = new();
+    CanvasViewport viewport;
 
     public GlyphAtlases Glyphs => glyphs;
 
@@ -21,8 +22,11 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
 
     public void Execute(DrawList list, CanvasViewport viewport)
     {
+        this.viewport = viewport;
         var canvasToScreen = new Matrix3x2(viewport.Scale, 0, 0, -viewport.Scale, viewport.PixelWidth * 0.5f, viewport.PixelHeight * 0.5f);
         clips.Reset();
+        glyphs.NewFrame();
+        pictures.Svg.NewFrame();
         PrepareNewArt(list, canvasToScreen);
         foreach (ref readonly var command in list.Commands)
         {
@@ -96,21 +100,58 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         newArt.Clear();
     }
 
-    /// <summary>A local rectangle showing the part <paramref name="uv"/> (v up) of a top-down texture.</summary>
-    static void DrawPart(uint texture, LayoutRect rect, LayoutRect uv, in Matrix3x2 toScreen, PremultipliedColor color) =>
-        QuadBatch.Draw(texture,
-            Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen),
-            Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen),
-            Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen),
-            Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen),
-            uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, color);
+    /// <summary>
+    /// A local rectangle showing the part <paramref name="uv"/> (v up) of a top-down texture. Only what can be
+    /// seen is sent: a quad wholly outside the window (or the clip in force) is dropped, and an upright one
+    /// reaching past it is cut to it, texture coordinates cut in proportion, so the pixels drawn are the same.
+    /// </summary>
+    void DrawPart(uint texture, LayoutRect rect, LayoutRect uv, in Matrix3x2 toScreen, PremultipliedColor color)
+    {
+        var (vx, vy, vw, vh) = clips.Visible(viewport);
+        if (toScreen.M12 == 0 && toScreen.M21 == 0 && toScreen.M11 != 0 && toScreen.M22 != 0)
+        {
+            // Upright: screen x depends on local x only, screen y on local y only.
+            if (!Cut(rect.X, rect.Width, uv.X, uv.Width, toScreen.M11, toScreen.M31, vx, vx + vw, out var x, out var width, out var u, out var uWidth) ||
+                !Cut(rect.Y, rect.Height, uv.Y, uv.Height, toScreen.M22, toScreen.M32, vy, vy + vh, out var y, out var height, out var v, out var vHeight))
+                return;
+            (rect, uv) = (new LayoutRect(x, y, width, height), new LayoutRect(u, v, uWidth, vHeight));
+        }
+        var topLeft = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
+        var topRight = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
+        var bottomRight = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
+        var bottomLeft = Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen);
+        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
+        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
+        if (max.X <= vx || max.Y <= vy || min.X >= vx + vw || min.Y >= vy + vh) return;
+        QuadBatch.Draw(texture, topLeft, topRight, bottomRight, bottomLeft, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, color);
+    }
+
+    /// <summary>
+    /// Cuts one axis of an upright quad, local span [start, start + length] drawn at screen = local * scale +
+    /// offset, to the screen span [low, high]; the texture span follows in proportion. False when nothing is left.
+    /// </summary>
+    static bool Cut(float start, float length, float uvStart, float uvLength, float scale, float offset, float low, float high,
+        out float cutStart, out float cutLength, out float cutUv, out float cutUvLength)
+    {
+        var a = (low - offset) / scale;
+        var b = (high - offset) / scale;
+        var from = MathF.Max(start, MathF.Min(a, b));
+        var to = MathF.Min(start + length, MathF.Max(a, b));
+        cutStart = from;
+        cutLength = to - from;
+        cutUv = uvStart + (from - start) / length * uvLength;
+        cutUvLength = cutLength / length * uvLength;
+        if (cutLength <= 0) return false;
+        if (from == start && to == start + length) (cutUv, cutUvLength) = (uvStart, uvLength);
+        return true;
+    }
 
     /// <summary>
     /// Nine patches (borders left, bottom, right, top): the rectangle is cut at the command's border, the picture
     /// at the sprite's own border. They differ only where the rectangle is smaller than two borders and the
     /// command's border was shrunk: the whole corner art is then drawn smaller, never cropped.
     /// </summary>
-    static void DrawSliced(uint texture, LayoutRect rect, Vector4 border, Sprite sprite, in Matrix3x2 toScreen, PremultipliedColor color)
+    void DrawSliced(uint texture, LayoutRect rect, Vector4 border, Sprite sprite, in Matrix3x2 toScreen, PremultipliedColor color)
     {
         var native = sprite.NativeSize;
         var cut = sprite.Border;

@@ -71,8 +71,8 @@ public sealed class GameWindow : IDisposable
         OpenNative(width, height, settings.Title);
         Raylib_cs.Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(targetFrameRate);
         var window = new GameWindow(settings);
+        window.CapFrameRate(targetFrameRate);
         window.Place(settings with { Width = width, Height = height });
         if (settings.Fullscreen) window.ToggleFullscreen();
         return window;
@@ -123,16 +123,19 @@ public sealed class GameWindow : IDisposable
         };
     }
 
+    int frameRate;
+
     /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows (for measuring).</summary>
-    public void CapFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
+    public void CapFrameRate(int framesPerSecond)
+    {
+        frameRate = framesPerSecond;
+        Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
+    }
 
     public CanvasViewport Viewport => new(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
     /// <summary>True once the player asked the window to close.</summary>
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
-
-    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
-    public float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
 
     /// <summary>Reports a gained (true) or lost (false) focus once per change; null when nothing changed.</summary>
     public bool? PollFocusChange()
@@ -148,17 +151,38 @@ public sealed class GameWindow : IDisposable
     /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; safe from any thread.</summary>
     public void RequestFront() => frontRequested = true;
 
+    /// <summary>Restores and focuses the window when <see cref="RequestFront"/> asked for it; true when it did.</summary>
+    public bool BringToFrontIfAsked()
+    {
+        if (!frontRequested) return false;
+        frontRequested = false;
+        if (Raylib_cs.Raylib.IsWindowMinimized()) Raylib_cs.Raylib.RestoreWindow();
+        Raylib_cs.Raylib.SetWindowFocused();
+        return true;
+    }
+
+    public bool Minimized => Raylib_cs.Raylib.IsWindowMinimized();
+
+    /// <summary>
+    /// Ends a frame that draws nothing: the window's events are read as after a drawn frame, then the loop waits
+    /// out the rest of the frame that began at <paramref name="frameStart"/> (seconds on the loop's clock, now
+    /// being <paramref name="clockNow"/>).
+    /// </summary>
+    public void Idle(double frameStart, double clockNow)
+    {
+        if (frameRate > 0)
+        {
+            var left = frameStart + 1.0 / frameRate - clockNow;
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        Raylib_cs.Raylib.PollInputEvents();
+    }
+
     /// <summary>Puts <paramref name="text"/> on the system clipboard, where the player can paste it elsewhere.</summary>
     public void CopyToClipboard(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public void BeginFrame()
     {
-        if (frontRequested)
-        {
-            frontRequested = false;
-            if (Raylib_cs.Raylib.IsWindowMinimized()) Raylib_cs.Raylib.RestoreWindow();
-            Raylib_cs.Raylib.SetWindowFocused();
-        }
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Backdrop);
         QuadBatch.Begin();

@@ -13,17 +13,52 @@ namespace Latchwick.Engine.Raylib.Window;
 /// <param name="audio">The sound device to keep fed, or null when the game runs silently.</param>
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, RaylibAudio? audio, RaylibInput input)
 {
+    readonly ShownFrame shown = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    double lastStep;
     bool shownFirstFrame;
 
     /// <summary>Runs until the window closes or the game quits.</summary>
     public void Run()
     {
-        while (!window.CloseRequested && !Application.QuitRequested)
-        {
-            if (window.PollFocusChange() is { } focused) world.RaiseApplicationPause(!focused);
-            Step(window.FrameSeconds);
-        }
+        while (!window.CloseRequested && !Application.QuitRequested) Step();
         EndApplication();
+    }
+
+    /// <summary>
+    /// One frame of the real loop: focus changes, the real frame time, input, the world's frame. The frame is
+    /// drawn only when it would look different from the one on screen (or new art arrived, or the window was
+    /// uncovered by another); an unchanged frame just waits for the next one, so a still screen costs next to nothing.
+    /// A minimised window draws nothing at all.
+    /// </summary>
+    public void Step()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var seconds = shownFirstFrame ? (float)(now - lastStep) : 1f / Math.Max(Application.TargetFrameRate, 1);
+        lastStep = now;
+        if (window.PollFocusChange() is { } focused)
+        {
+            world.RaiseApplicationPause(!focused);
+            shown.Forget();
+        }
+        var viewport = window.Viewport;
+        var newArt = Update(seconds, readInput: true, viewport);
+        if (window.Minimized)
+        {
+            shown.Forget();
+            window.Idle(now, clock.Elapsed.TotalSeconds);
+            return;
+        }
+        if (input.TakeUncovered()) shown.Forget();
+        if (!newArt && !shown.Differs(world.DrawList, viewport))
+        {
+            window.Idle(now, clock.Elapsed.TotalSeconds);
+            return;
+        }
+        Draw(viewport);
+        shown.Remember(world.DrawList, viewport);
+        window.EndFrame();
+        if (!shownFirstFrame) LogFirstFrame();
     }
 
     /// <summary>
@@ -67,6 +102,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     /// <summary>Lets art still being rasterised for the sizes drawn finish, so the picture shows its final sharpness.</summary>
     void AwaitBackgroundArt()
     {
+        renderer.Glyphs.SettleNow();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while ((renderer.Glyphs.HasPending || renderer.Pictures.Svg.HasPending) && DateTime.UtcNow < deadline)
         {
@@ -76,7 +112,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         }
     }
 
-    /// <summary>One whole frame of <paramref name="seconds"/>, shown on screen.</summary>
+    /// <summary>One whole frame of <paramref name="seconds"/> with input, drawn and shown on screen whether or not it changed.</summary>
     public void Step(float seconds)
     {
         Frame(seconds, readInput: true);
@@ -96,6 +132,13 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     void Frame(float seconds, bool readInput)
     {
         var viewport = window.Viewport;
+        Update(seconds, readInput, viewport);
+        Draw(viewport);
+    }
+
+    /// <summary>The world's frame, sound, and art finished in the background; true when new art arrived (the picture sharpens).</summary>
+    bool Update(float seconds, bool readInput, CanvasViewport viewport)
+    {
         world.MakeCurrent();
         world.SetScreenSize(viewport.PixelWidth, viewport.PixelHeight);
         if (readInput) input.Feed(world.Input);
@@ -104,10 +147,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             input.FullscreenToggleRequested = false;
             window.ToggleFullscreen();
         }
+        if (window.BringToFrontIfAsked()) shown.Forget();
         world.Frame(seconds);
         audio?.Update();
-        renderer.Pictures.Svg.Pump();
-        renderer.Glyphs.Pump();
+        var pictures = renderer.Pictures.Svg.Pump();
+        return renderer.Glyphs.Pump() | pictures;
+    }
+
+    void Draw(CanvasViewport viewport)
+    {
         window.BeginFrame();
         renderer.Execute(world.DrawList, viewport);
     }

@@ -30,6 +30,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("bench", LaunchCommand.Bench)]
+    [InlineData("bench-session", LaunchCommand.BenchSession)]
     [InlineData("validate", LaunchCommand.Validate)]
     [InlineData("install", LaunchCommand.Install)]
     [InlineData("uninstall", LaunchCommand.Uninstall)]

@@ -109,6 +109,63 @@ public sealed class RendererWindowTests : IDisposable
         AssertPixel(raster, 400, 1245, Teal);
     }
 
+    // Four vertical bands of 100 units: coral, teal, sunflower, teal.
+    const string Bands = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="400" height="100">
+          <rect width="100" height="100" fill="#E86A50"/>
+          <rect x="100" width="100" height="100" fill="#2E8C8A"/>
+          <rect x="200" width="100" height="100" fill="#F2B437"/>
+          <rect x="300" width="100" height="100" fill="#2E8C8A"/>
+        </svg>
+        """;
+
+    [DisplayFact]
+    public void A_picture_reaching_past_the_window_shows_the_same_part_and_a_broken_one_draws_nothing()
+    {
+        var errors = new List<string>();
+        Log.SetSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
+        Raster raster;
+        try
+        {
+            raster = Render(() =>
+            {
+                var bands = new Sprite("bands.svg", SpriteSourceKind.Svg, System.Text.Encoding.UTF8.GetBytes(Bands), new Vector2(400, 100), default);
+                var broken = new Sprite("broken.svg", SpriteSourceKind.Svg, "<svg width=\"10\" height=\"10\"><rect"u8.ToArray(), new Vector2(10, 10), default);
+                var root = new Node("Root");
+                root.AnchorMin = Vector2.Zero;
+                root.AnchorMax = Vector2.One;
+                root.SizeDelta = Vector2.Zero;
+                root.AddComponent<Canvas>();
+                // 2160 units wide, centred on the window's left edge (x -540): only its right half is on screen,
+                // a band every 540 units, so the window (1080 units) shows the sunflower and the last teal band.
+                Picture(root, "Wide", new Vector2(-540, 300), new Vector2(2160, 200), bands);
+                Picture(root, "Broken", new Vector2(0, -300), new Vector2(200, 200), broken);
+                Quad(root, "After", new Vector2(0, -600), new Vector2(200, 200), Coral);
+            });
+        }
+        finally
+        {
+            Log.SetSink(null);
+        }
+
+        // Half a pixel per unit: the sunflower band spans screen x 0..270, the teal one 270..540.
+        AssertPixel(raster, 20, 330, Sunflower);
+        AssertPixel(raster, 250, 330, Sunflower);
+        AssertPixel(raster, 290, 330, Teal);
+        AssertPixel(raster, 520, 330, Teal);
+        AssertPixel(raster, 270, 630, Backdrop);
+        AssertPixel(raster, 270, 780, Coral);
+        Assert.Single(errors, e => e.Contains("broken.svg", StringComparison.Ordinal));
+    }
+
+    static void Picture(Node parent, string name, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var node = parent.CreateChild(name);
+        node.AnchoredPosition = position;
+        node.SetSize(size.X, size.Y);
+        node.AddComponent<Image>().Sprite = sprite;
+    }
+
     Raster Render(Action buildScene, int width = 540, int height = 960)
     {
         var world = new World();

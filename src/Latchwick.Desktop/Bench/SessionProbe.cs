@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Latchwick.Desktop.Gallery;
+using Latchwick.Desktop.Launch;
+using Latchwick.Engine;
+using Latchwick.Engine.Raylib;
+using Latchwick.Engine.Raylib.Window;
+using Latchwick.Game.Flow.Scenes;
+using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Game.WordEntry;
+
+namespace Latchwick.Desktop.Bench;
+
+/// <summary>
+/// One session as a player lives it, in a process of its own so nothing is compiled, read or rasterised yet:
+/// launch to the first frame, the splash to home, the first switch to a room, the first word-panel open, nine
+/// more rooms, then a still room left alone in the real frame loop. Each figure is printed as "name=value"
+/// for <see cref="BenchCommand"/> to gather over several sessions.
+/// </summary>
+static class SessionProbe
+{
+    const int Levels = 10;
+    const float StillSeconds = 4f;
+
+    public static int Run(CommandLine commandLine)
+    {
+        // As a launch starts.
+        JsonWarmUp.Start();
+        var world = new World();
+        var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        var frames = new FrameClock(backend);
+        using var stage = GameSceneStage.Open(world, frames.Advance);
+        Print("launch_to_first_frame_ms", frames.FirstFrameAfterLaunch);
+        Print("splash_longest_frame_ms", frames.TakeLongest());
+        Print("peak_resident_at_home_mb", ResidentMegabytes("VmHWM:"));
+
+        stage.RunFor(0.5f);
+        frames.TakeLongest();
+        Latchwick.Game.Data.GameData.CurrentLevel = 1;
+        SceneNavigator.GoGame(TransitionType.Blind);
+        if (!stage.RunUntil(() => stage.Room != null && !SceneNavigator.IsInTransition, 10f)) return Fail("the first room did not appear");
+        stage.RunFor(0.5f);
+        Print("first_switch_longest_frame_ms", frames.TakeLongest());
+        Print("peak_resident_first_room_mb", ResidentMegabytes("VmHWM:"));
+
+        if (stage.Room!.Node.Find("Door/Leaf/Lock") is { } lockNode) GameSceneBench.Tap(world, lockNode);
+        stage.RunFor(1.5f);
+        if (InputDevicePanel.Instance?.Node.ActiveInHierarchy != true) return Fail("the word panel did not open");
+        Print("first_panel_open_longest_frame_ms", frames.TakeLongest());
+
+        var longestNext = 0.0;
+        for (var order = 2; order <= Levels; order++)
+        {
+            frames.TakeLongest();
+            if (!stage.Enter("A", order)) return Fail($"level {order} did not appear");
+            stage.RunFor(1f);
+            longestNext = Math.Max(longestNext, frames.TakeLongest());
+        }
+        Print("next_room_longest_frame_ms", longestNext);
+        stage.RunFor(2f);
+        Print("resident_after_ten_levels_mb", ResidentMegabytes("VmRSS:"));
+        Print("peak_resident_mb", ResidentMegabytes("VmHWM:"));
+        Print("managed_heap_mb", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+        Print("glyph_atlases", backend.Glyphs.Held.Count);
+        Print("glyph_atlas_mb", backend.Glyphs.Held.Bytes / 1048576.0);
+        Print("art_textures", backend.Pictures.Svg.Held.Count);
+        Print("art_texture_mb", backend.Pictures.Svg.Held.Bytes / 1048576.0);
+        Print("still_room_cpu_percent", StillCpuPercent(backend));
+        return 0;
+    }
+
+    /// <summary>
+    /// The real frame loop (60 fps cap, real frame times, input read) on a screen where nothing moves: the CPU
+    /// time of the whole process, every thread (the GL rasteriser's too), as a share of one core.
+    /// </summary>
+    static double StillCpuPercent(DesktopBackend backend)
+    {
+        backend.Window.CapFrameRate(Application.TargetFrameRate);
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < 1) backend.Loop.Step();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
+        wall.Restart();
+        while (wall.Elapsed.TotalSeconds < StillSeconds) backend.Loop.Step();
+        process.Refresh();
+        return 100 * (process.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds;
+    }
+
+    static double ResidentMegabytes(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+
+    static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.00}"));
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine($"bench session: {message}");
+        return 1;
+    }
+
+    /// <summary>Frames drawn in the window, each timed; remembers the longest since last asked.</summary>
+    sealed class FrameClock(DesktopBackend backend)
+    {
+        double longest;
+
+        public double FirstFrameAfterLaunch { get; private set; } = double.NaN;
+
+        public void Advance(float seconds)
+        {
+            var start = Stopwatch.GetTimestamp();
+            backend.Loop.Advance(seconds);
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (double.IsNaN(FirstFrameAfterLaunch))
+                FirstFrameAfterLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+
+        public double TakeLongest()
+        {
+            var value = longest;
+            longest = 0;
+            return value;
+        }
+    }
+}
