@@ -7,7 +7,7 @@ using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Game.WordEntry;
+using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Desktop.Bench;
 
