@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 using Latchwick.Game.Core;
 
@@ -121,13 +122,7 @@ sealed class HostState
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temporary = path + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, data);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.Write(path, JsonSerializer.Serialize(data));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

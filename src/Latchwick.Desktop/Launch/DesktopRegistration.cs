@@ -49,7 +49,7 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
     public void Install()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
-        WriteWhole(EntryPath, Entry());
+        WholeFile.Write(EntryPath, Entry());
         Directory.CreateDirectory(Path.GetDirectoryName(IconPath)!);
         File.Copy(Path.Combine(shippedFolder, "latchwick.svg"), IconPath, overwrite: true);
         SetDefaultHandler(EntryName);
@@ -112,7 +112,7 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
         }
         else if (!File.Exists(MimeAppsPath)) return;
         Directory.CreateDirectory(configHome);
-        WriteWhole(MimeAppsPath, string.Join('\n', lines) + "\n");
+        WholeFile.Write(MimeAppsPath, string.Join('\n', lines) + "\n");
     }
 
     /// <summary>Desktops read a cache of the menu entries' link types; it is rebuilt where the tool for it is installed.</summary>
@@ -136,11 +136,4 @@ public sealed class DesktopRegistration(string dataHome, string configHome, IRea
     static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
-
-    static void WriteWhole(string path, string text)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
 }

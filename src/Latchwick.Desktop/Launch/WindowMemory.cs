@@ -6,7 +6,7 @@ namespace Latchwick.Desktop.Launch;
 
 /// <summary>
 /// The window's size, place and fullscreen state from the last run, kept in window.json in the data folder.
-/// A missing or unreadable file means the default window; writing replaces the file whole.
+/// A missing or unreadable file means the default window; writing replaces the file whole (<see cref="WholeFile"/>).
 /// </summary>
 public static class WindowMemory
 {
@@ -41,11 +41,9 @@ public static class WindowMemory
     {
         var path = Path.Combine(dataFolder, FileName);
         var stored = new Stored(placement.Width, placement.Height, placement.Position?.X, placement.Position?.Y, placement.Fullscreen);
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(stored));
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.Write(path, JsonSerializer.Serialize(stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -243,8 +243,7 @@ public sealed class InputSystem
         if (key != Key.Tab && Navigator.FocusedControl() is { } control && control.OnFocusKey(key))
         {
             // A key on a control is a whole gesture, as a press that is let go: what listens for the lift hears it.
-            var node = ((Behaviour)control).Node;
-            Send<IPointerUpHandler>(node, static (h, d) => h.OnPointerUp(d));
+            Send<IPointerUpHandler>(Navigator.Focused!, static (h, d) => h.OnPointerUp(d));
             return true;
         }
         switch (key)
