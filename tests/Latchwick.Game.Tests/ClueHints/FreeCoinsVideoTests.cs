@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Engine.Ui;
@@ -89,8 +88,4 @@ public sealed class FreeCoinsVideoTests : GameRun
         WaitFor(() => claim.IsDestroyed && !DialogManager.IsDialogShowing(), "the claim and the coins' flight to end");
         Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
     }
-
-    /// <summary>The balance in the preference file, as a restart would read it; null while none was ever saved.</summary>
-    int? StoredCoins() =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))?["ints"]?["user_coin_count"]?.GetValue<int>();
 }
