@@ -119,9 +119,8 @@ public sealed class ShopDialog : DialogBase
         isShopAdPaid = false;
         if (AppHintRewardAd.ShopAd.IsLoadedWhenShow())
         {
-            isShopAdShowing = true;
             watchAd?.HideButton();
-            VideoController.Instance.TryLookVideo(VideoController.shopad);
+            isShopAdShowing = VideoController.Instance.TryLookVideo(VideoController.shopad);
             Reg.PlatformAPI?.ReportEvent("shop", "watch_ad", "1");
             UserBehaviorUtil.TrackUserBehavior("shop", "watch_ad", "");
             FirebaseAnalyticsUtil.recordUserBehavior("Store_200_btn_click");
