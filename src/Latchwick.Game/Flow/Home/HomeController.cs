@@ -7,6 +7,7 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -59,6 +60,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
         OfferWelcomeReward();
+        SpinRewardDialog.OfferOwedSpin("home");
         specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
         subscriptions.On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
@@ -71,16 +73,15 @@ public sealed class HomeController : SceneBaseController<SceneContext>
 
     /// <summary>
     /// The host decides whether a welcome reward is due; the run offers it at most once. The host counts the day's
-    /// reward as given when asked, so it is asked only when the dialog can open, and the run marks it only once the
-    /// dialog is up: a reward nobody saw is not used up.
+    /// reward as given when asked, so it is asked only when the pop-up can show it, and the coins are credited and
+    /// saved in the same step as the answer: no moment is left where the day's reward is gone and the coins are not.
     /// </summary>
     void OfferWelcomeReward()
     {
         if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return;
         if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
-        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
-            new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
-        Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
+        Reg.isWelcomRewardClaimed = true;
+        FreeCoinsClamDialog.GrantWelcomeReward(WelcomeRewardCoins);
     }
 
     void HandOver(bool fromSplash)

@@ -63,7 +63,7 @@ public sealed class SplashController : SceneBaseController
         }
         HintManager.Init();
         GuideManager.Init();
-        AndroidAdBridge.OpenWelcomeBackReward = FreeCoinsClamDialog.ShowWelcomeBack;
+        AndroidAdBridge.GrantWelcomeBackReward = FreeCoinsClamDialog.GrantWelcomeReward;
         Startup();
     }
 
