@@ -63,6 +63,9 @@ public enum AppEventType
     DialogOpened,
     DialogCleared,
 
+    /// <summary>Coins held back from the counters have landed (<c>CoinHold</c>): counters count up to what they show now.</summary>
+    CoinHoldReleased,
+
     /// <summary>The number of event kinds; never raised.</summary>
     MaxCount,
 }

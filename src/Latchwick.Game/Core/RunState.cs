@@ -33,6 +33,7 @@ internal static class RunState
         GameOptions.ResetForTests();
         SyncTime.ResetForTests(TimeProvider.System);
         CurrencyManager.ResetForTests();
+        CoinHold.ResetForTests();
         UserStrategy.ResetForTests();
         UserBehaviour.ResetForTests();
         GuideManager.ResetForTests();

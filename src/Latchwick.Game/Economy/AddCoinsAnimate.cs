@@ -36,6 +36,9 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     Sequence? addTweener;
     CoinCanvas? receiver;
 
+    /// <summary>Coins credited already, held back from the counters until they land.</summary>
+    CoinHold? hold;
+
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
 
     /// <summary>Coins still to be credited.</summary>
@@ -62,11 +65,23 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         return true;
     }
 
-    /// <summary>Shows <paramref name="coins"/> that were credited already flying in, with the same timing, crediting nothing.</summary>
-    public static void ShowCredited(int coins, Action? callback) =>
-        DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
-            new AddCoinsAnimateContext { Coins = coins, IsCredited = true, Callback = callback },
-            DialogShowOption.STACK);
+    /// <summary>
+    /// Shows the coins of <paramref name="hold"/>, credited already, flying in with the same timing, crediting nothing.
+    /// The hold is released as they land or when the flight ends early; when the flight cannot open (or the hold was
+    /// released already) it is released at once and the answer is false.
+    /// </summary>
+    public static bool ShowCredited(CoinHold hold, Action? callback)
+    {
+        if (!hold.IsReleased && DialogManager.HasLayout(DialogType.AddCoinsAnimate))
+        {
+            DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
+                new AddCoinsAnimateContext { Coins = hold.Coins, Hold = hold, Callback = callback },
+                DialogShowOption.STACK);
+            if (DialogManager.GetCurrentDialog() is AddCoinsAnimate { hold: { } flying } && flying == hold) return true;
+        }
+        hold.Release();
+        return false;
+    }
 
     public override void Initialize(DialogContext? context)
     {
@@ -79,6 +94,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         }
         callback = ctx?.Callback;
         shownAmount = ctx?.Coins ?? 0;
+        hold = ctx?.Hold;
         willAddAmount = ctx is { IsCredited: true } ? 0 : shownAmount;
         bg?.SetActive(ctx?.IsShowBg ?? false);
         if (countText != null)
@@ -119,8 +135,11 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         if (shownAmount > 0) SoundHelper.Collect();
     }
 
+    /// <summary>The coins land: what is not credited yet is credited, and what was is let through to the counters.</summary>
     void CreditRest()
     {
+        hold?.Release();
+        hold = null;
         if (willAddAmount <= 0) return;
         CurrencyManager.AddCoins(willAddAmount, true);
         willAddAmount = 0;

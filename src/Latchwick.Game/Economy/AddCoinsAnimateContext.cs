@@ -8,8 +8,11 @@ public sealed class AddCoinsAnimateContext(string from = "") : DialogContext(fro
     /// <summary>The amount the flight shows, and credits unless <see cref="IsCredited"/>.</summary>
     public int Coins { get; init; }
 
-    /// <summary>The coins are in the balance already: the flight only shows them arriving and credits nothing.</summary>
-    public bool IsCredited { get; init; }
+    /// <summary>The coins are in the balance already, held back from the counters: the flight shows them arriving and releases the hold as they land.</summary>
+    public CoinHold? Hold { get; init; }
+
+    /// <summary>The flight credits nothing: its coins are in the balance already.</summary>
+    public bool IsCredited => Hold != null;
 
     /// <summary>Called one second into the animation, while the coins are landing.</summary>
     public Action? Callback { get; init; }

@@ -5,7 +5,8 @@ namespace Latchwick.Game.Economy;
 
 /// <summary>
 /// Counts a coin counter up to the new balance on the real clock, so it runs at the same pace while the game
-/// is paused; a balance that went down is shown at once.
+/// is paused; a balance that went down is shown at once. Coins credited whose flight has not landed yet
+/// (<see cref="CoinHold"/>) are held back: the counter counts them up when they land.
 /// </summary>
 public sealed class CoinAnim : Behaviour
 {
@@ -21,7 +22,9 @@ public sealed class CoinAnim : Behaviour
     protected override void Awake()
     {
         coinCanvas ??= GetComponent<CoinCanvas>();
-        subscriptions.On(this, AppEventType.CoinCountChanged, nameof(OnDiamondCountChanged));
+        subscriptions
+            .On(this, AppEventType.CoinCountChanged, nameof(OnDiamondCountChanged))
+            .On(this, AppEventType.CoinHoldReleased, nameof(OnCoinHoldReleased));
     }
 
     protected override void OnDestroy() =>
@@ -29,12 +32,15 @@ public sealed class CoinAnim : Behaviour
 
     protected override void Start()
     {
-        numCoins = CurrencyManager.CoinCount;
+        numCoins = CoinHold.ShownCoins;
         lastTime = Time.RealtimeSinceStartup;
         coinCanvas?.SetValue(numCoins, false);
     }
 
-    public void OnDiamondCountChanged(AppEvent<int> evt) => SetCoins(evt.Data, true);
+    /// <summary>The balance changed: the counter goes to it, less the coins still flying in.</summary>
+    public void OnDiamondCountChanged(AppEvent<int> evt) => SetCoins(CoinHold.ShownCoins, true);
+
+    void OnCoinHoldReleased(AppEvent evt) => SetCoins(CoinHold.ShownCoins, true);
 
     public void SetCoins(int coins, bool animated)
     {

@@ -50,6 +50,9 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     LevelProgressInfo? currentProgressInfo;
     string currentLevelName = "";
     Routine? pendingStep;
+
+    /// <summary>A first clear's coins, held back from the counters until the level-clear screen takes them over.</summary>
+    CoinHold? clearCoins;
     FloatVideoAd? floatVideoAd;
     InHouseAdLargeImg? inHouseAdLargeImg;
     Routine? offerStep;
@@ -269,7 +272,7 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         // A first clear's coins are credited together with the clear and reach the disk in the same save: the
         // level-clear screen only shows them arriving, so leaving it early or quitting meanwhile neither loses
         // them nor pays them twice.
-        if (isFirstPassed) CurrencyManager.AddCoins(RewardsManager.GetRewardDiamondsByLevel(order), false);
+        if (isFirstPassed) clearCoins = CoinHold.Credit(RewardsManager.GetRewardDiamondsByLevel(order), false);
         // Win saves the clear, these coins and the next level's record as one step.
         GameData.Win(order);
 
@@ -286,15 +289,25 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         blockLayer?.Hide();
 
         var context = new LevelClearDialogContext(order, currentLevelName, GameData.IsLastLevel(order), isFirstPassed,
-            floatVideoAd, inHouseAdLargeImg);
-        pendingStep = Timer.Schedule(LevelClearDelay,
-            () => DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK), this);
+            floatVideoAd, inHouseAdLargeImg)
+        { ClearCoins = clearCoins };
+        pendingStep = Timer.Schedule(LevelClearDelay, () => ShowLevelClear(context), this);
+    }
+
+    /// <summary>The screen takes the first clear's coins over; without it the counters count them up at once.</summary>
+    void ShowLevelClear(LevelClearDialogContext context)
+    {
+        DialogManager.ShowDialog(DialogType.LevelClearDialog, context, DialogShowOption.STACK);
+        if (!DialogManager.IsDialogShowing(DialogType.LevelClearDialog)) clearCoins?.Release();
+        clearCoins = null;
     }
 
     void CancelPendingStep()
     {
         StopRoutine(pendingStep);
         pendingStep = null;
+        clearCoins?.Release();
+        clearCoins = null;
     }
 
     void OnGotoNextLevel(AppEvent evt) => EnterLevel();

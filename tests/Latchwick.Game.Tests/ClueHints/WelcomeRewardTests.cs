@@ -14,6 +14,7 @@ public sealed class WelcomeRewardTests : GameRun
 
     FreeCoinsClamDialog? Pop => DialogManager.Dialogs.OfType<FreeCoinsClamDialog>().SingleOrDefault();
 
+    /// <summary>The coins are in the store under the pop-up; home's counter shows them only as they land.</summary>
     [Fact]
     public void A_fresh_start_welcomes_the_player_with_25_coins_once_and_not_again_that_day()
     {
@@ -22,10 +23,17 @@ public sealed class WelcomeRewardTests : GameRun
         WaitFor(() => Pop != null, "the welcome reward");
         Assert.Equal(25, Pop!.Coins);
         Runner.RunFor(0.6f);
+        Assert.Equal(before + 25, CurrencyManager.CoinCount);
+        AssertCountersShow(before);
 
         Runner.Tap(Pop.Node.Find("Panel/Card/Collect")!);
+        Runner.RunFor(0.5f);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins fly in");
+        AssertCountersShow(before);
         WaitFor(() => !DialogManager.IsDialogShowing(), "the coins to land");
+        Runner.RunFor(0.6f);
         Assert.Equal(before + 25, CurrencyManager.CoinCount);
+        AssertCountersShow(before + 25);
 
         Restart();
         WaitForHome();
@@ -46,11 +54,13 @@ public sealed class WelcomeRewardTests : GameRun
         Assert.Equal(100, Pop!.Coins);
         Assert.Equal((before + 100, (int?)(before + 100)), (CurrencyManager.CoinCount, StoredCoins()));
         Runner.RunFor(0.6f);
+        AssertCountersShow(before);
         Runner.PressBack();
-        Runner.RunFor(0.5f);
+        Runner.RunFor(0.6f);
 
         Assert.Null(Pop);
         Assert.Equal(before + 100, CurrencyManager.CoinCount);
+        AssertCountersShow(before + 100);
     }
 
     /// <summary>

@@ -198,7 +198,7 @@ public sealed class LuckySpinTests : ShippedDialogTest
     }
 
     [Fact]
-    public void Without_the_coin_animation_the_prize_is_credited_at_once_and_the_dialog_goes_on()
+    public void Without_the_coin_animation_the_prize_is_credited_at_once_shown_on_the_counters_and_the_dialog_goes_on()
     {
         var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
         var shipped = Resources.DefaultRoot;
@@ -214,6 +214,7 @@ public sealed class LuckySpinTests : ShippedDialogTest
         Runner.RunFor(0.6f);
 
         Assert.Equal(100 + prize, CurrencyManager.CoinCount);
+        Assert.Equal(100 + prize, CoinHold.ShownCoins);
         Assert.True(SpinAgain(dialog).Node.ActiveSelf);
     }
 
@@ -272,7 +273,7 @@ public sealed class LuckySpinTests : ShippedDialogTest
         Runner.RunFor(3f);
 
         Assert.Null(Open<AdRewardDialog>());
-        Assert.Equal(100 + paid, CurrencyManager.CoinCount);
+        Assert.Equal((100 + paid, 100 + paid), (CurrencyManager.CoinCount, CoinHold.ShownCoins));
     }
 
     /// <summary>

@@ -277,6 +277,14 @@ public abstract class GameRun : GameStateTest
     protected static IEnumerable<T> FindAll<T>() where T : Behaviour =>
         World.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(true));
 
+    /// <summary>Asserts that there is a coin counter on screen and that every one shows <paramref name="coins"/>.</summary>
+    protected static void AssertCountersShow(int coins)
+    {
+        var shown = FindAll<CoinCanvas>().Where(c => c.Node.ActiveInHierarchy).Select(c => c.GetValue()).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, value => Assert.Equal(coins, value));
+    }
+
     public override void Dispose()
     {
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);

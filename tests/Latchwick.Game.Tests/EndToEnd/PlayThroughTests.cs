@@ -52,6 +52,7 @@ public sealed class PlayThroughTests : GameRun
         Assert.True(rewardText.ActiveInHierarchy, "a first clear shows its reward");
         Assert.Equal($"+{reward}", rewardText.GetComponent<Text>()!.Value);
         WaitFor(() => CurrencyManager.CoinCount != coinsBefore, "the reward coins");
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coin animation");
         WaitFor(() => !DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coin animation to end");
         Runner.RunFor(1);
         Assert.Equal(coinsBefore + reward, CurrencyManager.CoinCount);

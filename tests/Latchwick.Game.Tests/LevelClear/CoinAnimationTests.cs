@@ -9,7 +9,8 @@ namespace Latchwick.Game.Tests.LevelClear;
 
 /// <summary>
 /// The shipped coin animation in a headless world: how many icons fly for a payment, where they land, and that
-/// the coins are credited exactly once however the animation ends.
+/// the coins are credited exactly once however the animation ends, and coins credited before their flight reach the
+/// counter only as they land.
 /// </summary>
 public sealed class CoinAnimationTests : GameStateTest
 {
@@ -111,21 +112,81 @@ public sealed class CoinAnimationTests : GameStateTest
         Assert.Equal(start + 40, CPlayerPrefs.GetInt("user_coin_count", 0));
     }
 
-    [Fact]
-    public void Coins_credited_already_fly_in_with_the_same_icons_and_credit_nothing()
+    /// <summary>A coin counter as a scene shows one, counting up on the bus.</summary>
+    CoinCanvas Counter()
     {
-        AddCoinsAnimate.ShowCredited(5, null);
+        var counter = Node.Instantiate(Resources.Load<Node>("Templates/CoinCounter")!);
+        counter.BroadcastMessage("OnCreate");
+        runner.Frame();
+        return counter.GetComponent<CoinCanvas>()!;
+    }
+
+    [Fact]
+    public void Coins_credited_already_fly_in_with_the_same_icons_held_back_from_the_counter_until_they_land()
+    {
+        int start = CurrencyManager.CoinCount;
+        var counter = Counter();
+        var hold = CoinHold.Credit(5, false);
+        runner.RunFor(0.6f);
+        Assert.Equal((start + 5, start), (CurrencyManager.CoinCount, counter.GetValue()));
+
+        Assert.True(AddCoinsAnimate.ShowCredited(hold, null));
         runner.Frame();
         var animation = DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single();
         Assert.Equal(5, Icons(animation).Count);
+        runner.RunFor(0.7f);
+        Assert.Equal(start, counter.GetValue());
 
-        runner.RunFor(0.3f);
-        runner.World.RaiseApplicationQuit();
-        runner.RunFor(2);
-        DialogManager.Clear();
-
-        Assert.Empty(balances);
+        runner.RunFor(0.7f);
+        Assert.Equal(start + 5, counter.GetValue());
+        runner.RunFor(1);
         Assert.False(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate));
+        Assert.Equal([start + 5], balances);
+        Assert.Equal(start + 5, CurrencyManager.CoinCount);
+    }
+
+    public enum EarlyEnd { ClosedEarly, BackKey, DialogsCleared, WindowClosed, ReleasedTwiceThenShown }
+
+    /// <summary>However a credited flight ends, the counter comes up to the store, and the store keeps the one credit.</summary>
+    [Theory]
+    [InlineData(EarlyEnd.ClosedEarly)]
+    [InlineData(EarlyEnd.BackKey)]
+    [InlineData(EarlyEnd.DialogsCleared)]
+    [InlineData(EarlyEnd.WindowClosed)]
+    [InlineData(EarlyEnd.ReleasedTwiceThenShown)]
+    public void A_credited_flight_ended_early_never_leaves_the_counter_below_the_store(EarlyEnd end)
+    {
+        int start = CurrencyManager.CoinCount;
+        var counter = Counter();
+        var other = CoinHold.Credit(7, false);
+        var hold = CoinHold.Credit(40, false);
+        if (end == EarlyEnd.ReleasedTwiceThenShown)
+        {
+            hold.Release();
+            hold.Release();
+            Assert.False(AddCoinsAnimate.ShowCredited(hold, null), "a released hold flies nothing");
+            Assert.False(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate));
+        }
+        else
+        {
+            AddCoinsAnimate.ShowCredited(hold, null);
+            runner.RunFor(0.3f);
+            var animation = DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single();
+            switch (end)
+            {
+                case EarlyEnd.ClosedEarly: animation.CloseImmediate(); break;
+                case EarlyEnd.BackKey: Assert.True(DialogManager.TryToCloseDialog()); break;
+                case EarlyEnd.DialogsCleared: DialogManager.Clear(); break;
+                case EarlyEnd.WindowClosed: runner.World.RaiseApplicationQuit(); break;
+            }
+        }
+        runner.RunFor(0.6f);
+        Assert.Equal(start + 40, counter.GetValue());
+
+        other.Release();
+        runner.RunFor(0.6f);
+        Assert.Equal((start + 47, start + 47, start + 47), (counter.GetValue(), CurrencyManager.CoinCount, CoinHold.ShownCoins));
+        Assert.Equal([start + 7, start + 47], balances);
     }
 
     public override void Dispose()

@@ -42,9 +42,28 @@ public sealed class FirstClearRewardTests : GameRun
         Runner.RunFor(3);
 
         Assert.Equal(start + reward, CurrencyManager.CoinCount);
+        AssertCountersShow(start + reward);
         Restart();
         WaitForHome();
         Assert.Equal(start + reward, CurrencyManager.CoinCount);
+    }
+
+    /// <summary>The coins are in the store with the clear; the HUD's counter shows them only as they land.</summary>
+    [Fact]
+    public void The_counter_shows_the_reward_only_as_its_coins_land()
+    {
+        var start = StartAt();
+        var reward = RewardsManager.GetRewardDiamondsByLevel(Order);
+        WaitForLevelClear();
+        Assert.Equal(start + reward, CurrencyManager.CoinCount);
+        AssertCountersShow(start);
+
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins to fly");
+        AssertCountersShow(start);
+        WaitFor(() => !DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins to land");
+        Runner.RunFor(0.6f);
+        AssertCountersShow(start + reward);
+        Assert.Equal((start + reward, (int?)(start + reward)), (CurrencyManager.CoinCount, StoredCoins()));
     }
 
     [Theory]

@@ -135,7 +135,8 @@ public sealed class LevelClearVideoTests : GameRun
     /// <summary>
     /// The video's coins are the player's the moment it rewards. An ad network may reward while its ad still covers
     /// the screen: the coins are on disk then, so a window closed meanwhile loses nothing. The demo ad rewards again as
-    /// it closes; that, the coins flying in and an early Next pay nothing more.
+    /// it closes; that, the coins flying in and an early Next pay nothing more. The counter keeps them back until
+    /// they land, and the next room's counter shows the store.
     /// </summary>
     [Fact]
     public void A_video_rewarded_before_its_ad_closes_has_its_coins_on_disk_and_pays_them_once()
@@ -152,16 +153,20 @@ public sealed class LevelClearVideoTests : GameRun
         var ad = Find<DemoAdOverlay>()!;
         Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
         Runner.World.PostMessage(HostReceivers.AdBridge, "OnAdRewarded", AdViewIDConstants.LevelClear.ToString(CultureInfo.InvariantCulture));
-        Runner.RunFor(0.2f);
+        Runner.RunFor(0.6f);
         Assert.True(ad.IsShowing);
         Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
+        AssertCountersShow(paid - UserStrategy.GetLevelClearRewardCount());
 
         Runner.Tap(ad.CloseButton.Node);
         Runner.RunFor(0.3f);
         Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins fly in once the ad has closed");
+        AssertCountersShow(paid - UserStrategy.GetLevelClearRewardCount());
         TapNext(clear);
         WaitForRoom(order: 13);
+        Runner.RunFor(0.2f);
         Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
+        AssertCountersShow(paid);
     }
 
     /// <summary>Waits until Next has grown in, so that a stray Enter would press it.</summary>

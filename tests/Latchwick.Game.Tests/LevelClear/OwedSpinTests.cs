@@ -103,6 +103,36 @@ public sealed class OwedSpinTests : GameRun
         Assert.Equal((coins, (int?)coins), (CurrencyManager.CoinCount, StoredCoins()));
     }
 
+    /// <summary>
+    /// Home plays a spin still owed: its prize is in the store from the draw on, and the counter shows it only as the
+    /// coins land, not under the dim while the light runs.
+    /// </summary>
+    [Fact]
+    public void The_counter_shows_a_spin_prize_only_as_its_coins_land()
+    {
+        OwedSpins.Grant();
+        int before = CurrencyManager.CoinCount;
+        Restart();
+        WaitForHome();
+        WaitFor(() => Spin != null, "the owed spin");
+        var spin = Spin!;
+        Assert.Equal(SpinRewardItemType.CoinPack, spin.Items[spin.SpinTargetIndex].Value.itemType);
+        int prize = Prize();
+        Runner.RunFor(1f);
+        Assert.True(spin.IsSpinning);
+        Assert.Equal((before + prize, (int?)(before + prize)), (CurrencyManager.CoinCount, StoredCoins()));
+        AssertCountersShow(before);
+
+        WaitFor(() => DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the prize's coins to fly");
+        AssertCountersShow(before);
+        WaitFor(() => !DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins to land");
+        Runner.RunFor(0.6f);
+        AssertCountersShow(before + prize);
+        Runner.Tap(spin.Node.Find("Panel/Board/Close")!);
+        WaitFor(() => Spin == null, "the spin to close");
+        Assert.Equal((before + prize, (int?)(before + prize)), (CurrencyManager.CoinCount, StoredCoins()));
+    }
+
     int Prize() => Spin!.Items[Spin.SpinTargetIndex].Value.itemValue;
 
     /// <summary>The host reports the reward while its ad still covers the screen.</summary>

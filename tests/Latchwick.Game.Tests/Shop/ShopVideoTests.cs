@@ -30,10 +30,12 @@ public sealed class ShopVideoTests : Core.ShippedDialogTest
     /// <summary>Copies of the coin picture flying from the list to the counter.</summary>
     static int FlyingCoins(ShopDialog shop) => shop.Node.Children.Count(n => n.Name.StartsWith("FlyCoin", StringComparison.Ordinal) && n.ActiveSelf);
 
+    static CoinCanvas Counter(ShopDialog shop) => shop.Node.GetComponentInChildren<CoinCanvas>()!;
+
     /// <summary>
     /// The video's coins are the player's the moment it rewards, while its ad still covers the shop: they are on disk
     /// then, so a window closed meanwhile loses nothing. The ad's second report and its close pay nothing more; the
-    /// coins fly in only once the ad has gone.
+    /// coins fly in only once the ad has gone, and the shop's counter counts them up as they land.
     /// </summary>
     [Fact]
     public void The_video_has_its_coins_on_disk_before_its_ad_closes_pays_them_once_and_flies_them_in_after()
@@ -41,20 +43,49 @@ public sealed class ShopVideoTests : Core.ShippedDialogTest
         ReadyVideos.Add(AdViewIDConstants.ShopAd);
         var shop = OpenShop();
         var row = VideoRow(shop);
-        int paid = CurrencyManager.CoinCount + ShopWatchAd.RewardCoins;
+        int before = CurrencyManager.CoinCount;
+        int paid = before + ShopWatchAd.RewardCoins;
+        Assert.Equal(before, Counter(shop).GetValue());
 
         Runner.Tap(row.WatchButton!.Node);
         Assert.Equal(1, ShownAds(AdViewIDConstants.ShopAd));
         Bus.DispatchEvent(AppEventType.ShopAdRewarded);
-        Runner.RunFor(0.3f);
+        Runner.RunFor(0.6f);
         Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
         Assert.Equal(0, FlyingCoins(shop));
+        Assert.Equal(before, Counter(shop).GetValue());
 
         Bus.DispatchEvent(AppEventType.ShopAdRewarded);
         Bus.DispatchEvent(AppEventType.ShopAdClosed);
         Runner.RunFor(0.3f);
         Assert.True(FlyingCoins(shop) > 0, "the coins fly in once the ad has closed");
+        Assert.Equal(before, Counter(shop).GetValue());
         Runner.RunFor(3f);
         Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
+        Assert.Equal(paid, Counter(shop).GetValue());
+    }
+
+    /// <summary>The shop closed before the video's coins have landed lets them through to the counters as it goes.</summary>
+    [Theory]
+    [InlineData(false)] // under the ad
+    [InlineData(true)]  // while the coins fly
+    public void The_shop_closed_before_the_coins_land_leaves_no_counter_behind_the_store(bool flying)
+    {
+        ReadyVideos.Add(AdViewIDConstants.ShopAd);
+        var shop = OpenShop();
+        int paid = CurrencyManager.CoinCount + ShopWatchAd.RewardCoins;
+        Runner.Tap(VideoRow(shop).WatchButton!.Node);
+        Bus.DispatchEvent(AppEventType.ShopAdRewarded);
+        Runner.RunFor(0.3f);
+        if (flying)
+        {
+            Bus.DispatchEvent(AppEventType.ShopAdClosed);
+            Runner.RunFor(0.3f);
+        }
+        Assert.Equal(ShopWatchAd.RewardCoins, paid - CoinHold.ShownCoins);
+
+        shop.Close();
+        Runner.RunFor(2f);
+        Assert.Equal((paid, paid, (int?)paid), (CoinHold.ShownCoins, CurrencyManager.CoinCount, StoredCoins()));
     }
 }

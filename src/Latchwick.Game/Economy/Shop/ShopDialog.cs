@@ -13,7 +13,8 @@ namespace Latchwick.Game.Economy.Shop;
 /// <summary>
 /// The shop: a scrolling list of the bundles and coin packs, a free-coins video and a row for ideas. Purchases go
 /// through the purchase flow; coins that arrive while the shop is open fly to its counter. The video's coins are
-/// credited and saved the moment it rewards, once, while the ad still covers the shop; they fly in after it closes.
+/// credited and saved the moment it rewards, once, while the ad still covers the shop; they fly in after it closes,
+/// held back from the counters until they land (or the shop goes).
 /// </summary>
 public sealed class ShopDialog : DialogBase
 {
@@ -49,6 +50,9 @@ public sealed class ShopDialog : DialogBase
 
     /// <summary>The balance to fly in once the video has closed, if coins arrived under it.</summary>
     int? flightAfterAd;
+
+    /// <summary>The video's coins, held back from the counters until their flight lands.</summary>
+    CoinHold? adCoins;
     float listHeight;
     readonly BusSubscriptions subscriptions = new();
 
@@ -143,26 +147,32 @@ public sealed class ShopDialog : DialogBase
     {
         if (isShopAdPaid) return;
         isShopAdPaid = true;
-        CurrencyManager.AddCoins(ShopWatchAd.RewardCoins, true);
+        ReleaseAdCoins();
+        adCoins = CoinHold.Credit(ShopWatchAd.RewardCoins, true);
     }
 
     void OnShopAdClosed(AppEvent evt)
     {
         isShopAdPaid = false;
         isShopAdShowing = false;
-        if (flightAfterAd is not { } total) return;
+        if (flightAfterAd is not { } total)
+        {
+            ReleaseAdCoins();
+            return;
+        }
         flightAfterAd = null;
-        FlyCoins(total);
+        FlyCoins(total, true);
     }
 
     /// <summary>Coins arrived (they are credited already): a few coin pictures fly from the list to the counter.</summary>
     void OnCoinCountChanged(AppEvent<int> evt)
     {
         if (isShopAdShowing) flightAfterAd = evt.Data;
-        else FlyCoins(evt.Data);
+        else FlyCoins(evt.Data, false);
     }
 
-    void FlyCoins(int total)
+    /// <summary>Flies coins in; with <paramref name="landsAdCoins"/> the video's coins reach the counters as they land.</summary>
+    void FlyCoins(int total, bool landsAdCoins)
     {
         if (flyImage == null || flyTarget == null)
         {
@@ -175,6 +185,8 @@ public sealed class ShopDialog : DialogBase
         for (int k = 1; k <= count; k++)
             sequence.Insert(k * CoinFlight.IconStagger, CoinFlight.FlyIcon(flyImage, Node, flyTarget.Position, target, count, count - k));
         if (total > 0) sequence.InsertCallback(CollectAt, SoundHelper.Collect);
+        // Closed before they land, the shop lets them through as it goes.
+        if (landsAdCoins) sequence.InsertCallback(CollectAt, ReleaseAdCoins);
         // A moment past the last landing, so the copy that lands last is removed before the sequence ends.
         sequence.AppendInterval(CoinFlight.PopSeconds);
     }
@@ -186,9 +198,16 @@ public sealed class ShopDialog : DialogBase
         FirebaseAnalyticsUtil.recordUserBehavior("Store_close");
     }
 
+    void ReleaseAdCoins()
+    {
+        adCoins?.Release();
+        adCoins = null;
+    }
+
     public override void WillClose()
     {
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
         subscriptions.Clear();
+        ReleaseAdCoins();
     }
 }

@@ -27,6 +27,9 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     bool isRewarded;
     bool isVideoRequested;
     bool paid;
+
+    /// <summary>The video's coins, credited and held back from the counters until they are shown landing.</summary>
+    CoinHold? videoCoins;
     readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.AdRewardDialog;
@@ -81,7 +84,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
         if (!isVideoRequested || paid) return;
         isRewarded = true;
         paid = true;
-        CurrencyManager.AddCoins(coins * multiplier, true);
+        videoCoins = CoinHold.Credit(coins * multiplier, true);
     }
 
     void OnVideoClosed(AppEvent evt)
@@ -94,7 +97,8 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
             return;
         }
         isRewarded = false;
-        AddCoinsAnimate.ShowCredited(coins * multiplier, null);
+        if (videoCoins != null) AddCoinsAnimate.ShowCredited(videoCoins, null);
+        videoCoins = null;
         Close();
     }
 
@@ -110,6 +114,8 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
         watchButton?.OnClick.RemoveListener(OnWatchClicked);
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
         subscriptions.Clear();
+        videoCoins?.Release();
+        videoCoins = null;
         // Gone by the back key or with its scene: the plain coins are credited as it goes, without a flight.
         if (!paid)
         {

@@ -26,16 +26,18 @@ public static class OwedSpins
 
     /// <summary>
     /// Plays one owed spin that lands on <paramref name="prize"/>: its coins or its boost are credited and the spin is
-    /// used up in one save. False when no spin is owed, and then nothing is paid.
+    /// used up in one save. Coins won are held back from the counters (<paramref name="coins"/>) until the caller has
+    /// shown them landing or released them. False when no spin is owed, and then nothing is paid.
     /// </summary>
-    public static bool Play(SpinRewardItemValue prize)
+    public static bool Play(SpinRewardItemValue prize, out CoinHold? coins)
     {
+        coins = null;
         int owed = Count;
         if (owed == 0) return false;
         switch (prize.itemType)
         {
             case SpinRewardItemType.CoinPack:
-                CurrencyManager.AddCoins(prize.itemValue, false);
+                coins = CoinHold.Credit(prize.itemValue, false);
                 break;
             case SpinRewardItemType.EscapeObject when GiftManager.Instance.GetboostObjectbyId(prize.itemValue) is { } boost:
                 ExtendBoost(boost);

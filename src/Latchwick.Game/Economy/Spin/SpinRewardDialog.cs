@@ -57,6 +57,9 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     bool isVideoRequested;
     bool isRewarded;
     bool isclosed;
+
+    /// <summary>The coins of the prize drawn, held back from the counters until they are shown landing.</summary>
+    CoinHold? prizeCoins;
     Routine? pending;
     readonly BusSubscriptions subscriptions = new();
 
@@ -128,6 +131,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     /// </summary>
     bool Spin()
     {
+        ReleasePrizeCoins();
         int target = SpinPrizeTable.Instance.Draw(itemValues);
         if (target < 0)
         {
@@ -135,7 +139,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
             SpinTo(target);
             return true;
         }
-        if (!OwedSpins.Play(itemValues[target])) return false;
+        if (!OwedSpins.Play(itemValues[target], out prizeCoins)) return false;
         itemValues[target] = itemValues[target] with { chance = 0 };
         SpinTo(target);
         return true;
@@ -193,6 +197,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         isSpinning = false;
         if (missedWinner)
         {
+            ReleasePrizeCoins();
             AfterGetReward(spinTimes < 2, true);
             return;
         }
@@ -219,9 +224,10 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
                 break;
             case SpinRewardItemType.CoinPack:
                 bool isDelayClose = !canSpinAgain;
-                if (DialogManager.HasLayout(DialogType.AddCoinsAnimate))
+                var coins = prizeCoins;
+                prizeCoins = null;
+                if (coins != null && AddCoinsAnimate.ShowCredited(coins, null))
                 {
-                    AddCoinsAnimate.ShowCredited(won.itemValue, null);
                     pending = Timer.ScheduleRealtime(AfterCoinsSeconds, () => AfterGetReward(canSpinAgain, isDelayClose), this);
                 }
                 else
@@ -234,6 +240,13 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
                 AfterGetReward(canSpinAgain, true);
                 break;
         }
+    }
+
+    /// <summary>The prize's coins will not be shown flying in: the counters count them up now.</summary>
+    void ReleasePrizeCoins()
+    {
+        prizeCoins?.Release();
+        prizeCoins = null;
     }
 
     void AfterGetReward(bool canSpinAgain, bool isDelayClose)
@@ -336,6 +349,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         isclosed = true;
         isSpinning = false;
         StopRoutine(pending);
+        ReleasePrizeCoins();
         spinAgainButton?.OnClick.RemoveListener(OnSpinClicked);
         okButton?.OnClick.RemoveListener(OnSpinOkClicked);
         closeButton?.OnClick.RemoveListener(OnCloseBtnClicked);

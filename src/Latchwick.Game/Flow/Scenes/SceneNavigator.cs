@@ -1,6 +1,7 @@
 using System.Collections;
 using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Transitions;
@@ -78,11 +79,15 @@ public sealed class SceneNavigator : Behaviour
         transition.OnEnter();
     }
 
-    /// <summary>The screen is covered: no guide object or dialog of the old scene may stay.</summary>
+    /// <summary>
+    /// The screen is covered: no guide object or dialog of the old scene may stay, and no coins stay held back from
+    /// the counters by a flight that will never land, so the next scene's counters show the store as it is.
+    /// </summary>
     public void OnTransitionEnterDidFinish(SceneContext context)
     {
         GuideManager.Clear();
         DialogManager.Clear();
+        CoinHold.ReleaseAll();
         StartRoutine(DoLoadActionAsync(context));
     }
 

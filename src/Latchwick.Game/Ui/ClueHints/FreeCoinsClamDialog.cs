@@ -34,6 +34,9 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
 
     /// <summary>The coins were shown flying in.</summary>
     bool flown;
+
+    /// <summary>Coins credited by the opener, held back from the counters until they are shown landing.</summary>
+    CoinHold? hold;
     Tween? lightTweener;
 
     public override DialogType DialogType => DialogType.FreeCoinsClamDialog;
@@ -51,11 +54,18 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
     /// Grants a welcome reward the host has just counted as given: the coins are credited and saved first, so a
     /// window closed while the pop-up is up loses none, and the pop-up only shows them arriving.
     /// </summary>
-    public static void GrantWelcomeReward(int coins)
+    public static void GrantWelcomeReward(int coins) =>
+        ShowCredited(CoinHold.Credit(coins, true), FreeCoinsType.Welcomback);
+
+    /// <summary>
+    /// Opens the pop-up for the coins of <paramref name="hold"/>, credited already; it releases the hold as they land or
+    /// as it goes. When it cannot open the counters count them up at once.
+    /// </summary>
+    public static void ShowCredited(CoinHold hold, FreeCoinsType type)
     {
-        CurrencyManager.AddCoins(coins, true);
         DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
-            new FreeCoinsClamDialogContext(coins, FreeCoinsType.Welcomback) { IsCredited = true }, DialogShowOption.STACK);
+            new FreeCoinsClamDialogContext(hold.Coins, type) { Hold = hold }, DialogShowOption.STACK);
+        if (DialogManager.GetCurrentDialog() is not FreeCoinsClamDialog) hold.Release();
     }
 
     public override void Initialize(DialogContext? context)
@@ -64,6 +74,7 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
         var ctx = dialogContext;
         coins = ctx?.coins ?? CoinsWithoutContext;
         paid = ctx?.IsCredited ?? false;
+        hold = ctx?.Hold;
         if (coinText != null) coinText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
         if (ctx != null)
         {
@@ -103,18 +114,23 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
     {
         if (flown) return;
         flown = true;
-        if (paid)
+        if (hold != null)
         {
-            AddCoinsAnimate.ShowCredited(coins, null);
+            AddCoinsAnimate.ShowCredited(hold, null);
+            hold = null;
             return;
         }
+        if (paid) return;
         paid = true;
         if (!AddCoinsAnimate.AddCoins(coins, null, null, null)) CurrencyManager.AddCoins(coins, true);
     }
 
     public override void WillClose()
     {
-        // Gone by the back key or with its scene: no flight to show, coins not yet paid are credited as it goes.
+        // Gone by the back key or with its scene: no flight to show, coins not yet paid are credited as it goes, and
+        // coins paid already are let through to the counters.
+        hold?.Release();
+        hold = null;
         if (!paid)
         {
             paid = true;

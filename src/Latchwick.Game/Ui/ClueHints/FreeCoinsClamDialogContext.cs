@@ -1,3 +1,4 @@
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 
 namespace Latchwick.Game.Ui.ClueHints;
@@ -14,6 +15,11 @@ public sealed class FreeCoinsClamDialogContext : DialogContext
     public readonly int coins;
     public readonly FreeCoinsType type;
 
-    /// <summary>The coins were credited already (a watched video pays when it rewards): the pop-up only shows them arriving.</summary>
-    public bool IsCredited { get; init; }
+    /// <summary>
+    /// The coins were credited already (a watched video pays when it rewards) and are held back from the counters: the
+    /// pop-up only shows them arriving.
+    /// </summary>
+    public CoinHold? Hold { get; init; }
+
+    public bool IsCredited => Hold != null;
 }

@@ -23,8 +23,11 @@ public sealed class FreeCoinsVideo : Behaviour
 
     readonly BusSubscriptions subscriptions = new();
 
-    /// <summary>The coins the video now playing has paid, to be shown when it closes; null before its reward.</summary>
-    int? paidCoins;
+    /// <summary>
+    /// The coins the video now playing has paid, held back from the counters to be shown when it closes; null before
+    /// its reward.
+    /// </summary>
+    CoinHold? paidCoins;
 
     /// <summary>The explanation is open: when it goes, the button shows again whether the video is ready.</summary>
     bool isExplained;
@@ -43,10 +46,18 @@ public sealed class FreeCoinsVideo : Behaviour
     {
         button?.MyButton?.OnClick.RemoveListener(OnClicked);
         subscriptions.Clear();
+        ReleasePaidCoins();
     }
 
     /// <summary>A level starts: coins a video of the level before paid are not shown arriving in this one.</summary>
-    public void NewLevel() => paidCoins = null;
+    public void NewLevel() => ReleasePaidCoins();
+
+    /// <summary>Coins paid that will not be shown arriving: the counters count them up now.</summary>
+    void ReleasePaidCoins()
+    {
+        paidCoins?.Release();
+        paidCoins = null;
+    }
 
     /// <summary>The button can be pressed only while its video is ready.</summary>
     public void TryShowButton()
@@ -67,13 +78,13 @@ public sealed class FreeCoinsVideo : Behaviour
         SoundHelper.Button();
         if (CPlayerPrefs.GetBool(FreeCoinsDialog.ShowExplanationKey, true) && ShowExplanation())
         {
-            paidCoins = null;
+            ReleasePaidCoins();
             isExplained = true;
         }
         else if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
         {
             FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
-            paidCoins = null;
+            ReleasePaidCoins();
             VideoController.Instance.TryLookVideo(VideoController.freehint);
             Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
             UserBehaviorUtil.TrackUserBehavior("game", "free_coins", true);
@@ -116,15 +127,13 @@ public sealed class FreeCoinsVideo : Behaviour
     {
         if (paidCoins != null) return;
         var coins = FreeCoinRewardUtil.Instance?.GetRewardNum() ?? 0;
-        paidCoins = coins;
-        CurrencyManager.AddCoins(coins, true);
+        paidCoins = CoinHold.Credit(coins, true);
     }
 
     void OnVideoClosed(AppEvent evt)
     {
         if (paidCoins is not { } coins) return;
         paidCoins = null;
-        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
-            new FreeCoinsClamDialogContext(coins, FreeCoinsType.VideoReward) { IsCredited = true }, DialogShowOption.STACK);
+        FreeCoinsClamDialog.ShowCredited(coins, FreeCoinsType.VideoReward);
     }
 }

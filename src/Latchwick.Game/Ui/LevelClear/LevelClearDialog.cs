@@ -65,6 +65,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     bool isLastLevel;
     bool isFirstPassed;
     int diamondCount = 1;
+    CoinHold? clearCoins;
     bool isDestroy;
     Sequence? animTweener;
     Sequence? buttonSeq;
@@ -81,6 +82,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         currentLevelName = ctx?.LevelName ?? GameData.GetLevelName(currentLevelOrder);
         isLastLevel = ctx?.IsLastLevel ?? false;
         isFirstPassed = ctx?.IsFirstPassed ?? false;
+        clearCoins = ctx?.ClearCoins;
         diamondCount = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
 
         RememberAboveCard();
@@ -226,8 +228,14 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     }
 
     /// <summary>The coins of a first clear were credited with the clear; the screen shows them arriving.</summary>
-    void ShowClearReward() =>
-        AddCoinsAnimate.ShowCredited(diamondCount, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
+    void ShowClearReward()
+    {
+        var coins = clearCoins;
+        clearCoins = null;
+        if (coins == null || !AddCoinsAnimate.ShowCredited(coins, GrowRewardText)) GrowRewardText();
+    }
+
+    void GrowRewardText() => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled();
 
     // ---------------------------------------------------------------- buttons
 
@@ -298,6 +306,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         animTweener?.Kill();
         buttonSeq?.Kill();
         lightTweener?.Kill();
+        clearCoins?.Release();
+        clearCoins = null;
         base.WillClose();
     }
 

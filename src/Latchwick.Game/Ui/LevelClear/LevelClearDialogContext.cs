@@ -1,3 +1,4 @@
+using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Platform.InHouse;
 
@@ -13,6 +14,9 @@ public sealed class LevelClearDialogContext(int levelOrder, string levelName, bo
 
     /// <summary>The first clear of this level: only then does it pay its coins.</summary>
     public bool IsFirstPassed { get; } = isFirstPassed;
+
+    /// <summary>The first clear's coins, credited with the clear and held back from the counters until shown landing.</summary>
+    public CoinHold? ClearCoins { get; init; }
 
     /// <summary>The floating offer to show over the screen, if the level has one.</summary>
     public FloatVideoAd? FloatVideoAd { get; } = floatVideoAd;

@@ -244,10 +244,14 @@ public sealed class LevelClearVideoOffer : Behaviour
         if (prize.Show() is { } seconds) moveOnAfter?.Invoke(seconds);
     }
 
-    /// <summary>The card is going: the offer stops listening and moving. A prize already paid stays paid.</summary>
+    /// <summary>
+    /// The card is going: the offer stops listening and moving. A prize already paid stays paid; coins of it not yet
+    /// shown flying in are let through to the counters.
+    /// </summary>
     public void Stop()
     {
         isStopped = true;
+        prize.ReleaseCoins();
         button?.OnClick.RemoveAllListeners();
         subscriptions.Clear();
         pulse?.Kill();

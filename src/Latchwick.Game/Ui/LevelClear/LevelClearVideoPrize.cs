@@ -21,6 +21,9 @@ internal sealed class LevelClearVideoPrize
     bool paid;
     bool shown;
 
+    /// <summary>The coins paid, held back from the counters until they are shown landing.</summary>
+    CoinHold? heldCoins;
+
     /// <param name="gift">What the offer shows: <see cref="GiftType.DoubleCoins"/> at a chapter end, else the drawn gift.</param>
     /// <param name="clearCoins">The coins the level pays for its first clear.</param>
     public LevelClearVideoPrize(GiftType gift, int clearCoins)
@@ -46,7 +49,7 @@ internal sealed class LevelClearVideoPrize
         if (paid) return;
         paid = true;
         if (gift is GiftType.SpinReward or GiftType.SpinReward_Box) OwedSpins.Grant();
-        else if (Coins > 0) CurrencyManager.AddCoins(Coins, true);
+        else if (Coins > 0) heldCoins = CoinHold.Credit(Coins, true);
     }
 
     /// <summary>
@@ -61,15 +64,28 @@ internal sealed class LevelClearVideoPrize
         switch (gift)
         {
             case GiftType.DoubleCoins:
-                AddCoinsAnimate.ShowCredited(Coins, null);
+                ShowCoins();
                 return clearCoins * NextSecondsPerChapterCoin;
             case GiftType.Coin_25:
-                AddCoinsAnimate.ShowCredited(Coins, null);
+                ShowCoins();
                 return Coins * NextSecondsPerBonusCoin;
             default:
                 OpenSpin();
                 return null;
         }
+    }
+
+    void ShowCoins()
+    {
+        if (heldCoins != null) AddCoinsAnimate.ShowCredited(heldCoins, null);
+        heldCoins = null;
+    }
+
+    /// <summary>The card is going without showing the coins paid: the counters count them up now.</summary>
+    public void ReleaseCoins()
+    {
+        heldCoins?.Release();
+        heldCoins = null;
     }
 
     /// <summary>Opens the lucky spin, which plays the spin owed and shows what it lands on.</summary>
