@@ -11,13 +11,19 @@ namespace Latchwick.Engine.Raylib;
 public static partial class NativeHeap
 {
     const int ArenaMaxOption = -8;
+    const int MmapThresholdOption = -3;
+    const int LargeBlock = 256 * 1024;
     static int trimming;
 
     /// <summary>Call before worker threads start allocating.</summary>
     public static void LimitArenas()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { mallopt(ArenaMaxOption, 2); }
+        try
+        {
+            mallopt(ArenaMaxOption, 2);
+            mallopt(MmapThresholdOption, LargeBlock);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
     }
 
@@ -25,12 +31,41 @@ public static partial class NativeHeap
     public static void ReturnFreed()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref trimming, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        // One work item for every call, so asking allocates nothing (it happens while a steady scene releases art).
+        ThreadPool.UnsafeQueueUserWorkItem(Trim.Instance, preferLocal: false);
+    }
+
+    sealed class Trim : IThreadPoolWorkItem
+    {
+        public static readonly Trim Instance = new();
+
+        public void Execute()
         {
             try { malloc_trim(0); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
             finally { Volatile.Write(ref trimming, 0); }
-        }, null);
+        }
+    }
+
+    /// <summary>
+    /// Bytes the C heap hands out now and bytes it holds from the system (both including large blocks mapped
+    /// on their own); null where the C library does not tell.
+    /// </summary>
+    public static (long InUse, long Held)? Usage()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var info = mallinfo2();
+            return ((long)(info.uordblks + info.hblkhd), (long)(info.arena + info.hblkhd));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
     }
 
     [LibraryImport("libc")]
@@ -38,4 +73,7 @@ public static partial class NativeHeap
 
     [LibraryImport("libc")]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc")]
+    private static partial MallInfo2 mallinfo2();
 }
