@@ -6,7 +6,10 @@ namespace Latchwick.Engine.Raylib;
 /// The C heap that raylib, the GL driver and Skia allocate from. glibc gives every thread that allocates its
 /// own arena and keeps freed memory in them, so rasterising art on many worker threads leaves megabytes
 /// resident that no one uses. Two arenas are plenty for this program, and memory freed in bulk (textures and
-/// parsed art released) is handed back to the system. Elsewhere (another C library, another system) both do nothing.
+/// parsed art released) is handed back to the system. Blocks of a quarter megabyte and more (pixels of rasters,
+/// textures in a software GL driver) are mapped on their own and so returned the moment they are freed; left to
+/// itself glibc raises that bar to the largest block freed, and a scene's rasters then stay in the arenas, in
+/// pieces too scattered to hand back. Elsewhere (another C library, another system) all of this does nothing.
 /// </summary>
 public static partial class NativeHeap
 {

@@ -25,7 +25,7 @@ public sealed class SvgTextures : IDisposable
     readonly BackgroundWork background = new();
 
     /// <summary>One list for every picture's stale sizes, so releasing them allocates nothing once it has grown.</summary>
-    readonly List<int> stale = new();
+    readonly List<int> stale = new(16);
     int frame;
     int lastEviction;
     bool heapChurned;
@@ -138,15 +138,8 @@ public sealed class SvgTextures : IDisposable
         {
             lastEviction = frame;
             Evict();
-            // Parsing and drawing art, and the textures let go, free much more C heap than they keep. The
-            // managed garbage of building a scene would stay committed too: steady frames allocate nothing, so
-            // no collection would come until the next scene is built. The collector runs in the background
-            // and only when it judges it worth it.
-            if (heapChurned)
-            {
-                NativeHeap.ReturnFreed();
-                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
-            }
+            // Parsing and drawing art, and the textures let go, free much more C heap than they keep.
+            if (heapChurned) NativeHeap.ReturnFreed();
             heapChurned = false;
         }
         return uploaded;

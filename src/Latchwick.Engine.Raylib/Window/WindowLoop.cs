@@ -116,10 +116,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     public void Step(float seconds)
     {
         Frame(seconds, readInput: true);
-        var a0 = GC.GetAllocatedBytesForCurrentThread();
         window.EndFrame();
-        var a1 = GC.GetAllocatedBytesForCurrentThread();
-        if (a1 != a0) Console.WriteLine($"DEBUGALLOC end {a1-a0}");
         if (!shownFirstFrame) LogFirstFrame();
     }
 
@@ -151,26 +148,15 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             window.ToggleFullscreen();
         }
         if (window.BringToFrontIfAsked()) shown.Forget();
-        var a0 = GC.GetAllocatedBytesForCurrentThread();
         world.Frame(seconds);
-        var a1 = GC.GetAllocatedBytesForCurrentThread();
         audio?.Update();
-        var a2 = GC.GetAllocatedBytesForCurrentThread();
         var pictures = renderer.Pictures.Svg.Pump();
-        var a3 = GC.GetAllocatedBytesForCurrentThread();
-        var r = renderer.Glyphs.Pump() | pictures;
-        var a4 = GC.GetAllocatedBytesForCurrentThread();
-        if (a4 != a0) Console.WriteLine($"DEBUGALLOC world {a1-a0} audio {a2-a1} svg {a3-a2} glyph {a4-a3}");
-        return r;
+        return renderer.Glyphs.Pump() | pictures;
     }
 
     void Draw(CanvasViewport viewport)
     {
-        var a0 = GC.GetAllocatedBytesForCurrentThread();
         window.BeginFrame();
-        var a1 = GC.GetAllocatedBytesForCurrentThread();
         renderer.Execute(world.DrawList, viewport);
-        var a2 = GC.GetAllocatedBytesForCurrentThread();
-        if (a2 != a0) Console.WriteLine($"DEBUGALLOC begin {a1-a0} execute {a2-a1} {Environment.StackTrace.Length}");
     }
 }
