@@ -58,6 +58,9 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         return null;
     }
 
+    /// <summary>True when the texture is known to have no transparent pixel (raylib's white one, opaque art).</summary>
+    public bool IsOpaque(Texture2D texture) => texture.Id == Rlgl.GetTextureIdDefault() || svgTextures.IsOpaque(texture);
+
     public Texture2D? For(Texture picture)
     {
         switch (picture.BackendData)

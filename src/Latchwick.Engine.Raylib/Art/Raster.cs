@@ -20,6 +20,15 @@ public sealed class Raster : IDisposable
     /// <summary>Rows top to bottom, four bytes a pixel, no padding.</summary>
     public ReadOnlySpan<byte> Pixels => bitmap.GetPixelSpan();
 
+    /// <summary>True when no pixel is even partly transparent.</summary>
+    public bool IsOpaque()
+    {
+        var pixels = Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     /// <summary>An empty (transparent) raster of the given size.</summary>
     public static Raster Blank(int width, int height) => new(new SKBitmap(Info(width, height)));
 

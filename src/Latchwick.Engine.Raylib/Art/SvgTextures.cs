@@ -26,6 +26,9 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>One list for every picture's stale sizes, so releasing them allocates nothing once it has grown.</summary>
     readonly List<int> stale = new(16);
+
+    /// <summary>Textures with no transparent pixel: a quad of one with an opaque tint hides what lies beneath it.</summary>
+    readonly HashSet<uint> opaque = new();
     int frame;
     int lastEviction;
     bool heapChurned;
@@ -98,6 +101,8 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
+    public bool IsOpaque(Texture2D texture) => opaque.Contains(texture.Id);
+
     /// <summary>How many textures are on the GPU and their bytes (four a pixel).</summary>
     public (int Count, long Bytes) Held
     {
@@ -161,8 +166,10 @@ public sealed class SvgTextures : IDisposable
             }
             if (!done.Entry.Textures.ContainsKey(done.Bucket))
             {
-                done.Entry.Textures.Add(done.Bucket, TextureUpload.FromRaster(raster));
+                var texture = TextureUpload.FromRaster(raster);
+                done.Entry.Textures.Add(done.Bucket, texture);
                 done.Entry.LastUsed[done.Bucket] = frame;
+                if (done.Opaque) opaque.Add(texture.Id);
             }
             // Once on the GPU the pixels are only wanted for the disk cache, written after this frame's work.
             if (done.Drawn && disk != null) StoreInBackground(done.Art, raster);
@@ -183,14 +190,19 @@ public sealed class SvgTextures : IDisposable
         Raster? raster = null;
         var drawn = false;
         FormatException? failure = null;
-        try { (raster, drawn) = Produce(art, bucket); }
+        var isOpaque = false;
+        try
+        {
+            (raster, drawn) = Produce(art, bucket);
+            isOpaque = raster.IsOpaque();
+        }
         catch (FormatException e) { failure = e; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"rasterising art failed: {e.Message}");
             failure = new FormatException(e.Message, e);
         }
-        finished.Enqueue(new Finished(entry, bucket, art, raster, drawn, failure));
+        finished.Enqueue(new Finished(entry, bucket, art, raster, drawn, isOpaque, failure));
         arrived.Set();
     });
 
@@ -228,6 +240,7 @@ public sealed class SvgTextures : IDisposable
                 if (frame - used > EvictAfterFrames) stale.Add(bucket);
             foreach (var bucket in stale)
             {
+                opaque.Remove(entry.Textures[bucket].Id);
                 Raylib_cs.Raylib.UnloadTexture(entry.Textures[bucket]);
                 heapChurned = true;
                 entry.Textures.Remove(bucket);
@@ -243,11 +256,13 @@ public sealed class SvgTextures : IDisposable
         foreach (var entry in entries.Values)
             foreach (var texture in entry.Textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
         entries.Clear();
+        opaque.Clear();
         arrived.Dispose();
     }
 
     /// <param name="Drawn">Drawn from the SVG just now, so not in the disk cache yet.</param>
-    readonly record struct Finished(Entry Entry, int Bucket, SvgArt Art, Raster? Raster, bool Drawn, FormatException? Failure);
+    /// <param name="Opaque">No pixel of the raster is transparent.</param>
+    readonly record struct Finished(Entry Entry, int Bucket, SvgArt Art, Raster? Raster, bool Drawn, bool Opaque, FormatException? Failure);
 
     sealed class Entry
     {
