@@ -145,7 +145,6 @@ public static class BenchCommand
         QuadBatch.Recorder = recorded;
         backend.Loop.Step(1f / 60f);
         QuadBatch.Recorder = null;
-        if (Environment.GetEnvironmentVariable("DUMPQ") is { } dump) File.AppendAllLines(dump, recorded.Select(q => $"{q.Texture} {q.TopLeft} {q.BottomRight} {q.Color}").Append("----"));
 
         var bare = new FrameStats(WindowFrames);
         for (var i = 0; i < WindowFrames; i++)
