@@ -10,7 +10,8 @@ namespace Latchwick.Game.Economy.Spin;
 
 /// <summary>
 /// A coin offer with a multiplier: closing takes the coins as they are, a watched lucky-spin video multiplies them.
-/// Either way they are paid once, and the back key or a scene change still pays the plain amount.
+/// Either way they are paid once, and the back key or a scene change still pays the plain amount. The multiple is
+/// credited and saved the moment the video rewards, while its ad still covers the screen, and flies in after it closes.
 /// </summary>
 public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
 {
@@ -26,6 +27,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     bool isRewarded;
     bool isVideoRequested;
     bool paid;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.AdRewardDialog;
 
@@ -39,9 +41,10 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
         ShowVideoReadiness();
         watchButton?.OnClick.AddListener(OnWatchClicked);
         closeButton?.OnClick.AddListener(OnCloseClicked);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        subscriptions
+            .On(this, AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded))
+            .On(this, AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded))
+            .On(this, AppEventType.LuckySpinClosed, nameof(OnVideoClosed));
         if (!AppHintRewardAd.LuckySpin.IsLoaded()) AppHintRewardAd.LuckySpin.LoadAd();
     }
 
@@ -72,9 +75,13 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
 
     void OnVideoLoaded(AppEvent evt) => ShowVideoReadiness();
 
+    /// <summary>The player has earned the multiple: it is credited and saved now, once however often the ad says so.</summary>
     void OnVideoRewarded(AppEvent evt)
     {
-        if (isVideoRequested) isRewarded = true;
+        if (!isVideoRequested || paid) return;
+        isRewarded = true;
+        paid = true;
+        CurrencyManager.AddCoins(coins * multiplier, true);
     }
 
     void OnVideoClosed(AppEvent evt)
@@ -87,7 +94,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
             return;
         }
         isRewarded = false;
-        Pay(coins * multiplier);
+        AddCoinsAnimate.ShowCredited(coins * multiplier, null);
         Close();
     }
 
@@ -102,9 +109,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     {
         watchButton?.OnClick.RemoveListener(OnWatchClicked);
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        subscriptions.Clear();
         // Gone by the back key or with its scene: the plain coins are credited as it goes, without a flight.
         if (!paid)
         {

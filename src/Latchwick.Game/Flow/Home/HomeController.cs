@@ -47,6 +47,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
 
     Tween? tweener;
     Routine? playEnableTimer;
+    readonly BusSubscriptions subscriptions = new();
 
     public override void Initialize(SceneContext? context)
     {
@@ -59,7 +60,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         else SoundHelper.StopBackgound();
         OfferWelcomeReward();
         specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
-        Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        subscriptions.On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
         if (Reg.IsFirstEnterHomePage)
         {
@@ -113,7 +114,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     public override void Dispose()
     {
         UnRegisterUIEvents();
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        subscriptions.Clear();
         base.Dispose();
     }
 

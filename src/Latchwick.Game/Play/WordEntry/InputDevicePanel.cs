@@ -6,7 +6,6 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow;
-using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layout;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Play.Room;
@@ -16,13 +15,12 @@ namespace Latchwick.Game.Play.WordEntry;
 /// <summary>
 /// The word panel behind the door's lock: the answer row on top, the letter pad below and two ways to close it.
 /// It owns the word being typed, judges it once the row is full, ends the level on the right word and counts
-/// wrong words towards the lucky-spin offer. It also carries out the letter-revealing steps of a hint.
+/// wrong words towards the lucky-spin offer. A hint's letter comes in through <see cref="HintReveal"/>; what a bomb
+/// takes and costs is <see cref="BombCharge"/>'s.
 /// </summary>
 public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceiver
 {
     const float JudgeDelay = 0.1f;
-    /// <summary>A bomb bought with coins costs the price its button shows.</summary>
-    const int BombPrice = BombButton.Coins;
     const int RichCoins = 300;
 
     [SerializeField] WordPreviewer? wordPreviewer;
@@ -36,14 +34,18 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     System.Numerics.Vector2 originalWordPreviewerSize;
     bool _freeze;
     bool _isHandlingInput;
-    bool hintInFlight;
     int currentLevelWrongNum;
     int luckSpinShowContion;
     Routine? delayTask;
     bool eventsRegistered;
     readonly BusSubscriptions subscriptions = new();
 
+    public InputDevicePanel() => HintReveal = new HintReveal(this);
+
     public WordPreviewer? WordPreviewer => wordPreviewer;
+
+    /// <summary>Reveals a hint's letter in the answer row.</summary>
+    public HintReveal HintReveal { get; }
 
     public OperatingZone? OperatingZone => operatingZone;
 
@@ -58,7 +60,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     /// False while a finished word waits for or goes through its judgement, or a hint letter is still on its way:
     /// a hint taken then would clear a word about to be judged, or a row about to be redrawn.
     /// </summary>
-    public bool CanTakeHint => delayTask == null && !_isHandlingInput && !hintInFlight;
+    public bool CanTakeHint => delayTask == null && !_isHandlingInput && !HintReveal.InFlight;
 
     internal int CurrentLevelWrongNum => currentLevelWrongNum;
 
@@ -226,91 +228,26 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     // ---------------------------------------------------------------- bomb
 
     /// <summary>
-    /// Removes letters the answer does not use: on the level's first bomb all but two of them, later one at a time,
-    /// paid with a free bomb or coins. True when nothing was left to remove.
+    /// Removes letters the answer does not use once <see cref="BombCharge"/> has taken them out of the pool and been
+    /// paid. True when nothing was left to remove.
     /// </summary>
     public bool OnBombClicked()
     {
         if (operatingZone == null || progressInfo == null) return true;
-        var useless = operatingZone.GetAllUselessletter();
-        if (useless.Length == 0) return true;
+        var letters = BombCharge.NextLetters(progressInfo);
+        if (letters.Length == 0) return true;
         SoundHelper.Button();
-
-        var count = 1;
-        if (progressInfo.useBombCount == 0) count = useless.Length >= 3 ? useless.Length - 2 : 1;
-        useless = useless[..count];
-
-        var api = Reg.PlatformAPI;
-        if (CurrencyManager.GetFreeBombCount() > 0)
-        {
-            operatingZone.SetUserlessLetters(useless, true);
-            progressInfo.useBombCount++;
-            CurrencyManager.Subfreecount();
-            GameData.SaveProgressWithPrefs();
-            UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
-            api?.ReportEvent("game_page", "bomb", "free");
-            UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
-        }
-        else if (CurrencyManager.CoinCount >= BombPrice)
-        {
-            operatingZone.SetUserlessLetters(useless, true);
-            CurrencyManager.SubCoins(BombPrice, false);
-            progressInfo.useBombCount++;
-            GameData.SaveProgressWithPrefs();
-            UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
-            api?.ReportEvent("game_page", "bomb", GameData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
-            UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
-            CPlayerPrefs.RecordUseHintOrBomb();
-        }
-        else
-        {
-            api?.ReportEvent("game_page", "bomb", "lack");
-            DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("main"), DialogShowOption.STACK);
-        }
+        if (BombCharge.TryPay(progressInfo, letters)) operatingZone.ShowBombed(letters);
         return false;
     }
 
     // ---------------------------------------------------------------- hints
 
-    /// <summary>
-    /// Reveals <paramref name="letter"/> in the model and drops the typed word; the pad stays frozen until the
-    /// marker has landed (<see cref="RevealHint"/>). <paramref name="index"/> is the controller's and not needed here.
-    /// </summary>
-    public bool AppendHintLetter(int index, char letter)
-    {
-        _freeze = true;
-        var target = -1;
-        wordPreviewer?.AppendHintLetter(letter, out target);
-        // A letter with no position left to reveal must not leave the pad frozen for good.
-        if (target < 0)
-        {
-            _freeze = false;
-            return true;
-        }
-        hintInFlight = true;
-        DropTypedWord();
-        return true;
-    }
+    /// <summary>A frozen pad takes no letters: a word is being judged, or a hint letter is on its way.</summary>
+    internal void SetFrozen(bool frozen) => _freeze = frozen;
 
-    /// <summary>Flies the marker from <paramref name="fromPosition"/> (world) to cell <paramref name="index"/>; the letter shows on arrival.</summary>
-    public void RevealHint(int index, System.Numerics.Vector3 fromPosition)
-    {
-        if (wordPreviewer == null)
-        {
-            AfterHintDisplay();
-            return;
-        }
-        wordPreviewer.RevealHint(index, fromPosition, AfterHintDisplay);
-    }
-
-    void AfterHintDisplay()
-    {
-        DropTypedWord();
-        hintInFlight = false;
-        _freeze = false;
-    }
-
-    void DropTypedWord()
+    /// <summary>Forgets the word typed so far and clears it from the row, keeping the letters hints revealed.</summary>
+    internal void DropTypedWord()
     {
         inputAnswer.Clear();
         wordPreviewer?.Reset();

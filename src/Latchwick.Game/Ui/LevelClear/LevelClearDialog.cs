@@ -8,12 +8,9 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
-using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Platform;
-using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
@@ -22,16 +19,12 @@ namespace Latchwick.Game.Ui.LevelClear;
 
 /// <summary>
 /// The celebration after a room's door opens: the level badge in turning light, the coins of a first clear, the
-/// explanation of the answer, a rewarded-video offer on some levels, and the way on — the next level, the level
-/// list or feedback. An interstitial may show when the player moves on.
+/// explanation of the answer, a rewarded-video offer on some levels (<see cref="LevelClearVideoOffer"/>), and the way
+/// on — the next level, the level list or feedback. The ads around it are <see cref="LevelClearAds"/>'.
 /// </summary>
 public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 {
-    const int InterstitialViewId = 2;
     const float VideoButtonDelaySeconds = 3f;
-    const float InHouseAdDelaySeconds = 3f;
-    const float AutoNextSecondsPerChapterCoin = 0.35f;
-    const float AutoNextSecondsPerBonusCoin = 0.1f;
 
     [SerializeField] Node? levelImage;
     [SerializeField] CanvasGroup? levelImageGroup;
@@ -47,22 +40,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Button? levelListButton;
     [SerializeField] CanvasGroup? levelListButtonGroup;
     [SerializeField] Button? feedbackButton;
-
-    [SerializeField] Button? watchVideoBtn;
-    [SerializeField] Node? videoImage;
-    [SerializeField] Node? watchVideoLoading;
-    [SerializeField] Image? coinImageInVideoBtn;
-    [SerializeField] Text? coinText;
-    [SerializeField] Text? reminderTextInVideoBtn;
-    [SerializeField] Node? luckySpinContainer;
-
-    /// <summary>The wheel icon of the spin offer; it turns while the offer shows.</summary>
-    [SerializeField] LuckySpinButton? luckySpin;
-    [SerializeField] Sprite? boxIcon;
-    [SerializeField] ParticleEffect? videoImageParticle;
-
-    /// <summary>Where the floating offer may appear (one is chosen at random).</summary>
-    [SerializeField] List<Node> floatVideoAdPositions = [];
+    [SerializeField] LevelClearVideoOffer? videoOffer;
+    [SerializeField] LevelClearAds? ads;
 
     /// <summary>
     /// Card height given back when no video is offered, and when no reward line shows (a replayed level). The card
@@ -83,32 +62,16 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     int currentLevelOrder;
     string currentLevelName = "";
-    bool isChapterEnd;
     bool isLastLevel;
     bool isFirstPassed;
     int diamondCount = 1;
-    int willAddDiamonds;
-    GiftType mCurGiftType = GiftType.Coin_25;
-    bool isShowAdBtn;
-    bool isLoaded;
-    bool isAdButtonClicked;
-    bool isAdRewarded;
-    bool isInHouseAdShown;
-
-    /// <summary>This dialog started the video now playing; the spin dialog's extra-spin video is not this dialog's to pay.</summary>
-    bool isVideoRequested;
     bool isDestroy;
-    readonly BusSubscriptions subscriptions = new();
     Sequence? animTweener;
     Sequence? buttonSeq;
-    Sequence? watchVideo;
     Tween? lightTweener;
     Routine? autoNext;
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
-
-    AppHintRewardAd ScreenVideo => isChapterEnd ? AppHintRewardAd.ChapterClear : AppHintRewardAd.LevelClear;
-    string ChapterEndLabel => isChapterEnd ? "True" : "False";
 
     public override void Initialize(DialogContext? context)
     {
@@ -118,37 +81,15 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         currentLevelName = ctx?.LevelName ?? GameData.GetLevelName(currentLevelOrder);
         isLastLevel = ctx?.IsLastLevel ?? false;
         isFirstPassed = ctx?.IsFirstPassed ?? false;
-        isChapterEnd = currentLevelOrder % 10 == 0;
-        diamondCount = willAddDiamonds = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
+        diamondCount = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
 
         RememberAboveCard();
         SetView();
-        RegEvents();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
-        ShowAds();
+        ads?.Open(ctx, currentLevelOrder, currentLevelName);
         rewardText?.Node.SetActive(isFirstPassed);
         FitCard();
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_show");
-    }
-
-    /// <summary>The floating offer at once; the large picture of the last level a little later, over this screen.</summary>
-    void ShowAds()
-    {
-        dialogContext?.FloatVideoAd?.ShowAtRandomPosition(floatVideoAdPositions);
-        Timer.Schedule(InHouseAdDelaySeconds, () => ShowInHouseAd(null), this);
-    }
-
-    /// <summary>
-    /// Shows the large-picture offer once, if it is ready; <paramref name="then"/> runs when the offer has closed.
-    /// False when it was not shown.
-    /// </summary>
-    bool ShowInHouseAd(Action? then)
-    {
-        var ad = dialogContext?.InHouseAdLargeImg;
-        if (isInHouseAdShown || isDestroy || ad == null || !ad.IsLoaded()) return false;
-        isInHouseAdShown = true;
-        InHouseAdDialog.ShowAd(ad, then);
-        return true;
     }
 
     void SetView()
@@ -157,27 +98,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (levelText != null) levelText.Value = Number(currentLevelOrder - 1);
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
-        mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
-        // The spin dialog hands out the spin and box prizes: without its layout, a watched video would end in nothing.
-        bool prizeCanBeGiven = mCurGiftType is GiftType.DoubleCoins or GiftType.Coin_25 || DialogManager.HasLayout(DialogType.SpinRewardDialog);
-        isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder) && prizeCanBeGiven;
-        isLoaded = ScreenVideo.IsLoadedWhenShow();
-        if (isShowAdBtn && watchVideoBtn != null)
-        {
-            watchVideoBtn.Node.SetActive(true);
-            watchVideoBtn.Interactable = isLoaded;
-            watchVideoLoading?.SetActive(!isLoaded);
-            videoImage?.SetActive(isLoaded);
-            Reg.PlatformAPI?.ReportEvent("level_clear", "show_adbtn", ChapterEndLabel);
-        }
-        else
-        {
-            watchVideoBtn?.Node.SetActive(false);
-        }
-        SetVideoButtonType();
+        videoOffer?.Open(currentLevelOrder, currentLevelName, diamondCount, FitCard, MoveOnAfter);
 
         nextLevelButton?.OnClick.AddListener(OnNextButtonClicked);
-        watchVideoBtn?.OnClick.AddListener(OnWatchAdClicked);
         levelListButton?.OnClick.AddListener(OnLevelListClicked);
         feedbackButton?.OnClick.AddListener(OnFeedbackClicked);
 
@@ -190,7 +113,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (mainPanel == null) return;
         fullCardHeight ??= mainPanel.SizeDelta.Y;
         float height = fullCardHeight.Value;
-        if (watchVideoBtn == null || !watchVideoBtn.Node.ActiveSelf) height -= videoSlotHeight;
+        if (videoOffer is not { Node.ActiveSelf: true }) height -= videoSlotHeight;
         if (!isFirstPassed) height -= rewardLineHeight;
         mainPanel.SizeDelta = mainPanel.SizeDelta with { Y = height };
         // Without the reward line the explanation moves up into its place.
@@ -226,133 +149,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         }
     }
 
-    void SetVideoButtonType()
-    {
-        switch (mCurGiftType)
-        {
-            case GiftType.SpinReward_Box:
-                SpinWheel();
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "OPEN";
-                luckySpinContainer?.SetActive(false);
-                coinText?.Node.SetActive(false);
-                if (coinImageInVideoBtn != null)
-                {
-                    coinImageInVideoBtn.Node.SetActive(true);
-                    coinImageInVideoBtn.Sprite = boxIcon;
-                    Place(coinImageInVideoBtn.Node, 172, 171, 40);
-                }
-                break;
-            case GiftType.SpinReward:
-                SpinWheel();
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "SPIN";
-                coinImageInVideoBtn?.Node.SetActive(false);
-                coinText?.Node.SetActive(false);
-                if (luckySpinContainer != null)
-                {
-                    luckySpinContainer.SetActive(true);
-                    var x = coinImageInVideoBtn?.Node.AnchoredPosition.X ?? 0;
-                    luckySpinContainer.AnchoredPosition = new Vector2(x, 40);
-                }
-                break;
-            default:
-                coinImageInVideoBtn?.Node.SetActive(true);
-                luckySpinContainer?.SetActive(false);
-                if (coinText != null)
-                {
-                    coinText.Node.SetActive(true);
-                    coinText.Node.AnchoredPosition = coinText.Node.AnchoredPosition with { X = 0 };
-                    int coins = isChapterEnd ? diamondCount * 2 : UserStrategy.GetLevelClearRewardCount();
-                    coinText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
-                }
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "CLAIM";
-                if (coinImageInVideoBtn != null) Place(coinImageInVideoBtn.Node, 130, 130, 65);
-                break;
-        }
-    }
-
-    static void Place(Node node, float width, float height, float y)
-    {
-        node.SetSize(width, height);
-        node.AnchoredPosition = node.AnchoredPosition with { Y = y };
-    }
-
-    void SpinWheel() => luckySpin?.SetLoop(true);
-
-    // ---------------------------------------------------------------- events
-
-    void RegEvents()
-    {
-        var (loaded, rewarded, closed) = VideoEvents();
-        subscriptions.On(this, loaded.Type, loaded.Handler).On(this, rewarded.Type, rewarded.Handler).On(this, closed.Type, closed.Handler);
-    }
-
-    void RemoveEvents() => subscriptions.Clear();
-
-    ((AppEventType Type, string Handler) Loaded, (AppEventType Type, string Handler) Rewarded, (AppEventType Type, string Handler) Closed) VideoEvents() =>
-        isChapterEnd
-            ? ((AppEventType.ChapterClearLoaded, nameof(OnChapterClearLoaded)),
-               (AppEventType.ChapterClearRewarded, nameof(OnChapterClearRewarded)),
-               (AppEventType.ChapterClearClosed, nameof(OnChapterClearClosed)))
-            : ((AppEventType.LevelClearLoaded, nameof(OnLevelClearLoaded)),
-               (AppEventType.LevelClearRewarded, nameof(OnLevelClearRewarded)),
-               (AppEventType.LevelClearClosed, nameof(OnLevelClearClosed)));
-
-    public void OnLevelClearLoaded(AppEvent evt) => OnVideoLoaded();
-    public void OnChapterClearLoaded(AppEvent evt) => OnVideoLoaded();
-    public void OnLevelClearRewarded(AppEvent evt) => OnVideoRewarded();
-    public void OnChapterClearRewarded(AppEvent evt) => OnVideoRewarded();
-    public void OnLevelClearClosed(AppEvent evt) => OnVideoClosed();
-    public void OnChapterClearClosed(AppEvent evt) => OnVideoClosed();
-
-    void OnVideoLoaded()
-    {
-        if (isDestroy || isAdRewarded || !isShowAdBtn || watchVideoBtn == null) return;
-        watchVideoBtn.Node.SetActive(true);
-        watchVideoBtn.Interactable = true;
-        watchVideoLoading?.SetActive(false);
-        videoImage?.SetActive(true);
-    }
-
-    void OnVideoRewarded()
-    {
-        if (isDestroy || !isVideoRequested) return;
-        isAdRewarded = true;
-        watchVideoBtn?.Node.SetActive(false);
-        // The reward comes while the ad still covers the screen: the card closes up out of sight.
-        FitCard();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "ad_rewarded", ChapterEndLabel);
-    }
-
-    void OnVideoClosed()
-    {
-        if (!isVideoRequested) return;
-        isVideoRequested = false;
-        RemoveEvents();
-        if (isDestroy || !isAdRewarded) return;
-        watchVideoBtn?.Node.SetActive(false);
-        switch (isChapterEnd ? GiftType.DoubleCoins : mCurGiftType)
-        {
-            case GiftType.DoubleCoins:
-                PayAndMoveOn(diamondCount * 2, diamondCount * AutoNextSecondsPerChapterCoin);
-                break;
-            case GiftType.Coin_25:
-                int bonus = UserStrategy.GetLevelClearRewardCount();
-                PayAndMoveOn(bonus, bonus * AutoNextSecondsPerBonusCoin);
-                break;
-            default:
-                OpenSpinReward();
-                break;
-        }
-    }
-
-    void PayAndMoveOn(int coins, float nextAfterSeconds)
-    {
-        AddCoinsAnimate.AddCoins(coins, null, null, null);
-        autoNext = Timer.Schedule(nextAfterSeconds, () => { if (!isDestroy) OnNextButtonClicked(); }, this);
-    }
-
-    static void OpenSpinReward() =>
-        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
+    /// <summary>A paid video moves the card on to the next level by itself, unless the player is quicker.</summary>
+    void MoveOnAfter(float seconds) =>
+        autoNext = Timer.Schedule(seconds, () => { if (!isDestroy) OnNextButtonClicked(); }, this);
 
     // ---------------------------------------------------------------- opening animation
 
@@ -399,14 +198,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
         buttonSeq = Tweens.Sequence().SetUnscaled().SetLink(Node);
         float growSeconds = 0.5f;
-        if (isShowAdBtn)
+        if (videoOffer is { IsOffered: true })
         {
-            if (videoImageParticle != null)
-            {
-                videoImageParticle.Node.SetActive(true);
-                videoImageParticle.Play();
-            }
-            StartVideoPulse();
+            videoOffer.StartPulse();
             buttonSeq.AppendInterval(VideoButtonDelaySeconds);
             growSeconds = 0.3f;
         }
@@ -431,23 +225,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             .SetEase(Ease.Linear).SetLoops(-1).SetUnscaled().SetLink(lightImage.Node);
     }
 
-    void StartVideoPulse()
-    {
-        if (watchVideoBtn == null) return;
-        var button = watchVideoBtn.Node;
-        var big = new Vector3(1.1f, 1.1f, 1);
-        watchVideo = Tweens.Sequence().SetUnscaled().SetLink(button)
-            .AppendInterval(0.5f)
-            .Append(button.ScaleTo(big, 0.2f)).Append(button.ScaleTo(Vector3.One, 0.2f))
-            .AppendInterval(0.1f)
-            .Append(button.ScaleTo(big, 0.2f)).Append(button.ScaleTo(Vector3.One, 0.2f))
-            .AppendInterval(0.1f)
-            .SetLoops(-1);
-    }
-
     /// <summary>The coins of a first clear were credited with the clear; the screen shows them arriving.</summary>
     void ShowClearReward() =>
-        AddCoinsAnimate.ShowCredited(willAddDiamonds, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
+        AddCoinsAnimate.ShowCredited(diamondCount, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
 
     // ---------------------------------------------------------------- buttons
 
@@ -460,11 +240,11 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             SceneNavigator.GoGame(TransitionType.Blind);
         }
         // After the last level's offer closes the player goes on to the level list too, never back to an empty room.
-        else if (!ShowInHouseAd(ShowLevelList))
+        else if (ads == null || !ads.ShowInHouseAd(ShowLevelList))
         {
             ShowLevelList();
         }
-        if (!isAdButtonClicked && !isInHouseAdShown) TryShowAd();
+        ads?.MovingOn(videoOffer is { WasChosen: true });
         Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         Reg.PlatformAPI?.ReportEvent("level_clear", "click_next", "");
         UserBehaviorUtil.TrackUserBehavior("level_clear", "next_level", currentLevelName);
@@ -483,69 +263,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             DialogManager.ShowDialog(DialogType.LevelListDialog, new LevelListDialogContext(final), DialogShowOption.STACK);
             if (!isDestroy && DialogManager.IsDialogShowing(DialogType.LevelListDialog)) CloseImmediate();
         });
-    }
-
-    void TryShowAd()
-    {
-        if (!UserStrategy.ShouldShowInterstialAd(currentLevelOrder)) return;
-        if (!AppInterstialAd.isAdLoadedWhenShow(InterstitialViewId))
-        {
-            AppInterstialAd.LoadAd(InterstitialViewId);
-            return;
-        }
-        AppInterstialAd.ShowAd(InterstitialViewId);
-        Reg.IsShowInterstitialAd = true;
-        CPlayerPrefs.RecordInterstialShowTime();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "inters", ChapterEndLabel);
-        UserBehaviorUtil.TrackUserBehavior("level_clear", "intertitial_show", currentLevelName);
-        FirebaseAnalyticsUtil.recordUserBehavior("Finish_interstitial_ad_show");
-    }
-
-    public void OnWatchAdClicked()
-    {
-        isAdButtonClicked = true;
-        isLoaded = ScreenVideo.IsLoadedWhenShow();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "click_adbtn", ChapterEndLabel);
-        if (isLoaded)
-        {
-            isAdRewarded = false;
-            if (watchVideoBtn != null) watchVideoBtn.Interactable = false;
-            watchVideo?.Kill();
-            watchVideo = null;
-            isVideoRequested = true;
-            VideoController.Instance.TryLookVideo(isChapterEnd ? VideoController.chapterClear : VideoController.levelClear);
-            FirebaseAnalyticsUtil.recordUserBehavior(mCurGiftType switch
-            {
-                GiftType.SpinReward => "Finish_luckyspin_click",
-                GiftType.SpinReward_Box => "Finish_luckybox_click",
-                _ => "Finish_double_click",
-            });
-        }
-        UserBehaviorUtil.TrackUserBehavior("level_clear", "watch_video", currentLevelName);
-        RemoteAnalytics.LogLFVideoAdShow();
-    }
-
-    /// <summary>Claims the gift behind the video offer directly, for a control the layout may bind to it.</summary>
-    public void OnGiftGot()
-    {
-        switch (mCurGiftType)
-        {
-            case GiftType.SpinReward or GiftType.SpinReward_Box:
-                OpenSpinReward();
-                break;
-            case GiftType.Coin_25:
-                PlayGiftVideo(VideoController.levelClear);
-                break;
-            case GiftType.DoubleCoins:
-                PlayGiftVideo(VideoController.chapterClear);
-                break;
-        }
-    }
-
-    void PlayGiftVideo(string placement)
-    {
-        if (isAdRewarded) return;
-        if (VideoController.Instance.TryLookVideo(placement)) isVideoRequested = true;
     }
 
     public void OnLevelListClicked()
@@ -573,17 +290,14 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     {
         isDestroy = true;
         nextLevelButton?.OnClick.RemoveAllListeners();
-        watchVideoBtn?.OnClick.RemoveAllListeners();
         levelListButton?.OnClick.RemoveAllListeners();
         feedbackButton?.OnClick.RemoveAllListeners();
-        RemoveEvents();
-        dialogContext?.FloatVideoAd?.Destroy();
+        videoOffer?.Stop();
+        ads?.Stop();
         StopRoutine(autoNext);
         animTweener?.Kill();
         buttonSeq?.Kill();
-        watchVideo?.Kill();
         lightTweener?.Kill();
-        luckySpin?.Stop();
         base.WillClose();
     }
 
