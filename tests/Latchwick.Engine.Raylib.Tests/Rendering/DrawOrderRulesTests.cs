@@ -2,9 +2,10 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Rendering;
+using Latchwick.Engine.Raylib.Tests.Text;
 using Latchwick.Engine.Raylib.Text;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// What the renderer may leave out or draw earlier without changing a pixel: a quad only counts as covered when
