@@ -16,7 +16,9 @@ public static partial class NativeHeap
     const int ArenaMaxOption = -8;
     const int MmapThresholdOption = -3;
     const int LargeBlock = 256 * 1024;
-    static int trimming;
+    static readonly AutoResetEvent TrimWanted = new(false);
+    static readonly Lock TrimmerStart = new();
+    static Thread? trimmer;
 
     /// <summary>Call before worker threads start allocating.</summary>
     public static void LimitArenas()
@@ -30,23 +32,35 @@ public static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
     }
 
-    /// <summary>Hands freed heap pages back to the system, on a worker thread (it takes a few milliseconds).</summary>
+    /// <summary>
+    /// Hands freed heap pages back to the system on a thread of its own (it takes a few milliseconds). Asking
+    /// allocates nothing, as it happens while a steady scene releases art; requests made while it runs are one.
+    /// </summary>
     public static void ReturnFreed()
     {
-        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref trimming, 1) == 1) return;
-        // One work item for every call, so asking allocates nothing (it happens while a steady scene releases art).
-        ThreadPool.UnsafeQueueUserWorkItem(Trim.Instance, preferLocal: false);
+        if (!OperatingSystem.IsLinux()) return;
+        if (Volatile.Read(ref trimmer) == null)
+        {
+            lock (TrimmerStart)
+            {
+                if (trimmer == null)
+                {
+                    var thread = new Thread(TrimWhenAsked) { IsBackground = true, Name = "heap trim" };
+                    thread.Start();
+                    Volatile.Write(ref trimmer, thread);
+                }
+            }
+        }
+        TrimWanted.Set();
     }
 
-    sealed class Trim : IThreadPoolWorkItem
+    static void TrimWhenAsked()
     {
-        public static readonly Trim Instance = new();
-
-        public void Execute()
+        while (true)
         {
+            TrimWanted.WaitOne();
             try { malloc_trim(0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
-            finally { Volatile.Write(ref trimming, 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; /* not glibc */ }
         }
     }
 
