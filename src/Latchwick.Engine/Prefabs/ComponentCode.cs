@@ -15,11 +15,11 @@ static class ComponentCode
 
     static readonly ConcurrentDictionary<Type, bool> Compiled = new();
 
-    /// <summary>Compiles the methods of every component type in the template tree not compiled yet, with their base types up to the engine's.</summary>
+    /// <summary>Compiles the methods of every component type in the template tree not compiled yet, with their base types.</summary>
     public static void CompileAhead(Node template)
     {
         foreach (var component in template.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            for (var type = component.GetType(); type != null && type.Assembly != typeof(Behaviour).Assembly; type = type.BaseType)
+            for (var type = component.GetType(); type != null && type != typeof(object); type = type.BaseType)
                 if (Compiled.TryAdd(type, true)) Compile(type);
     }
 
@@ -27,17 +27,17 @@ static class ComponentCode
     static void Compile(Type type)
     {
         if (type.ContainsGenericParameters) return;
+        // A method of a generic type (a dialog's typed base, say) is compiled for the type's arguments.
+        var arguments = type.IsGenericType ? Array.ConvertAll(type.GetGenericArguments(), t => t.TypeHandle) : null;
         foreach (var method in type.GetMethods(Declared))
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters) continue;
-            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { /* left to the first call */ }
-        }
-        foreach (var constructor in type.GetConstructors(Declared))
-        {
-            try { RuntimeHelpers.PrepareMethod(constructor.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
-        }
+            if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method, arguments);
+        foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor, arguments);
         foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic)) Compile(nested);
+    }
+
+    static void Prepare(MethodBase method, RuntimeTypeHandle[]? arguments)
+    {
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { /* left to the first call */ }
     }
 }

@@ -187,7 +187,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         levelView = room.GetComponent<LevelView>();
         yield return null;
 
-        levelView?.OnCreate(currentProgressInfo);
+        if (levelView != null)
+            foreach (var part in levelView.CreateInParts(currentProgressInfo)) yield return part;
         yield return null;
 
         gameHUD?.SetData(currentProgressInfo);
