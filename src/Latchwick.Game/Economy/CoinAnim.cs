@@ -16,15 +16,16 @@ public sealed class CoinAnim : Behaviour
     float countDownTime;
     float lastTime;
     int numCoins;
+    readonly BusSubscriptions subscriptions = new();
 
     protected override void Awake()
     {
         coinCanvas ??= GetComponent<CoinCanvas>();
-        Reg.EventDispatcher.AddEventListener(AppEventType.CoinCountChanged, nameof(OnDiamondCountChanged), this, false);
+        subscriptions.On(this, AppEventType.CoinCountChanged, nameof(OnDiamondCountChanged));
     }
 
     protected override void OnDestroy() =>
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.CoinCountChanged, nameof(OnDiamondCountChanged), this, false);
+        subscriptions.Clear();
 
     protected override void Start()
     {

@@ -32,6 +32,7 @@ public class FirstLevelGuide : GuideObject
 
     protected bool isShownDogText;
     protected LevelProgressInfo? currentProgressInfo;
+    readonly BusSubscriptions subscriptions = new();
 
     public override string GroupKey => Key;
 
@@ -53,24 +54,18 @@ public class FirstLevelGuide : GuideObject
 
     protected override void RegEvents()
     {
-        var bus = Reg.EventDispatcher;
-        bus.AddEventListener(AppEventType.ElementExpand, nameof(OnClickedDog), this, false);
-        bus.AddEventListener(AppEventType.ElementExpandCompleted, nameof(OnClickedDogCompleted), this, false);
-        bus.AddEventListener(AppEventType.ElementCollapse, nameof(OnBigDogClosed), this, false);
-        bus.AddEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        bus.AddEventListener(AppEventType.GameOver, nameof(OnAnswerCorrected), this, false);
-        bus.AddEventListener(AppEventType.OnSayingDailogClosed, nameof(OnSayingDialogClosed), this, false);
+        subscriptions
+            .On(this, AppEventType.ElementExpand, nameof(OnClickedDog))
+            .On(this, AppEventType.ElementExpandCompleted, nameof(OnClickedDogCompleted))
+            .On(this, AppEventType.ElementCollapse, nameof(OnBigDogClosed))
+            .On(this, AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand))
+            .On(this, AppEventType.GameOver, nameof(OnAnswerCorrected))
+            .On(this, AppEventType.OnSayingDailogClosed, nameof(OnSayingDialogClosed));
     }
 
     protected override void RemoveEvents()
     {
-        var bus = Reg.EventDispatcher;
-        bus.RemoveEventListener(AppEventType.ElementExpand, nameof(OnClickedDog), this, false);
-        bus.RemoveEventListener(AppEventType.ElementExpandCompleted, nameof(OnClickedDogCompleted), this, false);
-        bus.RemoveEventListener(AppEventType.ElementCollapse, nameof(OnBigDogClosed), this, false);
-        bus.RemoveEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        bus.RemoveEventListener(AppEventType.GameOver, nameof(OnAnswerCorrected), this, false);
-        bus.RemoveEventListener(AppEventType.OnSayingDailogClosed, nameof(OnSayingDialogClosed), this, false);
+        subscriptions.Clear();
     }
 
     /// <summary>The clue starts to zoom in: the room is dimmed and takes no taps until the question is asked.</summary>

@@ -17,21 +17,22 @@ public sealed class MiniStoryGuide : FirstLevelGuide
     public Node? FirstClickObj;
 
     bool isShowHinge;
+    readonly BusSubscriptions subscriptions = new();
 
     public override string GroupKey => Key;
 
     protected override void RegEvents()
     {
         base.RegEvents();
-        Reg.EventDispatcher.AddEventListener(AppEventType.GetHingeItem, nameof(OnGetHingeItem), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.ClickedHingeItem, nameof(ClickedHingeItem), this, false);
+        subscriptions
+            .On(this, AppEventType.GetHingeItem, nameof(OnGetHingeItem))
+            .On(this, AppEventType.ClickedHingeItem, nameof(ClickedHingeItem));
     }
 
     protected override void RemoveEvents()
     {
         base.RemoveEvents();
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.GetHingeItem, nameof(OnGetHingeItem), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.ClickedHingeItem, nameof(ClickedHingeItem), this, false);
+        subscriptions.Clear();
     }
 
     /// <summary>The item has landed in the bag: point at the object to use it on.</summary>

@@ -51,6 +51,7 @@ public sealed class OperationGuide : Behaviour
     int recordFreeHintCount;
     bool isOpenInput;
     bool hostCovers;
+    readonly BusSubscriptions subscriptions = new();
 
     /// <summary>A level is in play and its answer not yet found.</summary>
     public bool IsActive { get; set; }
@@ -67,8 +68,9 @@ public sealed class OperationGuide : Behaviour
     {
         IsActive = false;
         Paused = false;
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions
+            .On(this, AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand))
+            .On(this, AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse));
         CollapseRing();
     }
 
@@ -77,8 +79,7 @@ public sealed class OperationGuide : Behaviour
         IsActive = false;
         currentLevelProgressInfo = null;
         currentLevelVo = null;
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions.Clear();
     }
 
     public void SetData(LevelProgressInfo info)

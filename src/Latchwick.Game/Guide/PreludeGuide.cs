@@ -11,6 +11,7 @@ public sealed class PreludeGuide : GuideObject
     public const string Key = "prelude";
     internal const string GuideAnimShownKey = "is_guide_anim_shown";
     const float GreetDelay = 0.3f;
+    readonly BusSubscriptions subscriptions = new();
 
     internal static readonly string[] Greeting =
     [
@@ -21,10 +22,10 @@ public sealed class PreludeGuide : GuideObject
     public override string GroupKey => Key;
 
     protected override void RegEvents() =>
-        Reg.EventDispatcher.AddEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        subscriptions.On(this, AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish));
 
     protected override void RemoveEvents() =>
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.OnGuideDoorAnimFinish, nameof(OnGuideDoorAnimFinish), this, false);
+        subscriptions.Clear();
 
     /// <summary>
     /// The knock is over: the room is lit again and the greeting follows. The knock counts as seen from here, saved

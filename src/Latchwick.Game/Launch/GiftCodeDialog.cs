@@ -20,6 +20,7 @@ public sealed class GiftCodeDialog : DialogBase<DialogContext>
     [SerializeField] InputField? codeInputField;
 
     string? requestCode;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.GiftCodeDialog;
 
@@ -29,7 +30,7 @@ public sealed class GiftCodeDialog : DialogBase<DialogContext>
         InitialButton();
         if (codeInputField != null) codeInputField.CharacterLimit = GiftCodeManager.MaxCodeLength;
         if (canvasGroup != null) canvasGroup.Alpha = 0;
-        Reg.EventDispatcher.AddEventListener(AppEventType.GiftCodeCompleted, nameof(OnGiftCodeCompleted), this, false);
+        subscriptions.On(this, AppEventType.GiftCodeCompleted, nameof(OnGiftCodeCompleted));
     }
 
     public void InitialButton()
@@ -53,7 +54,7 @@ public sealed class GiftCodeDialog : DialogBase<DialogContext>
 
     public override void WillClose()
     {
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.GiftCodeCompleted, nameof(OnGiftCodeCompleted), this, false);
+        subscriptions.Clear();
         RemoveAllButtonHandlers();
         base.WillClose();
     }

@@ -7,7 +7,6 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
-using Latchwick.Game.Platform;
 using Latchwick.Game.Play.Room;
 using Latchwick.Game.Ui.ClueHints;
 using Latchwick.Game.Ui.Rating;
@@ -16,14 +15,12 @@ namespace Latchwick.Game.Play;
 
 /// <summary>
 /// The overlay of the game scene around the room: the level title, pause, shop, ask-a-friend and feedback, the
-/// clue-hint button with its price and the free-coins video button. It charges the first clue hint of a level,
-/// opens the dialogs behind its buttons and reports the taps.
+/// clue-hint button with its price and the free-coins video button. It opens the dialogs behind its buttons and
+/// reports the taps; clue hints are unlocked by <see cref="ClueHintUnlock"/>, the free-coins video is
+/// <see cref="FreeCoinsVideo"/>'s.
 /// </summary>
 public sealed class GameHUD : Behaviour
 {
-    const string NoClueToast = "Can not find available clue.";
-    const string AdsNotReadyToast = "Ads Not Ready!";
-
     [SerializeField] Button? pauseButton = null;
     [SerializeField] Button? shopButton = null;
     [SerializeField] Button? askButton = null;
@@ -31,20 +28,15 @@ public sealed class GameHUD : Behaviour
     [SerializeField] ExtendHintButton? extendHintButton = null;
     [SerializeField] Text? brainCostText = null;
     [SerializeField] FreeHintButton? freeHintButton = null;
+    [SerializeField] FreeCoinsVideo? freeCoinsVideo = null;
     [SerializeField] Text? missionText = null;
     [SerializeField] Image? brainIcon = null;
 
     /// <summary>The entry of a running limited purchase offer.</summary>
     [SerializeField] Node? specialOfferEntry = null;
 
-    bool isFreeCoinRewarded;
-
-    /// <summary>The free-coins explanation is open: when it goes, the button shows again whether the video is ready.</summary>
-    bool isFreeCoinExplained;
     LevelProgressInfo? currentProgressInfo;
     int currentLevelOrder;
-
-    static AppEventDispatcher Bus => Reg.EventDispatcher;
 
     readonly BusSubscriptions subscriptions = new();
 
@@ -56,16 +48,12 @@ public sealed class GameHUD : Behaviour
         shopButton?.OnClick.AddListener(OnShopClicked);
         askButton?.OnClick.AddListener(AskFriend);
         BrainButton?.OnClick.AddListener(OnBrainClicked);
-        freeHintButton?.MyButton?.OnClick.AddListener(OnFreeHintClicked);
         feedbackButton?.OnClick.AddListener(OnFeedbackClicked);
+        freeCoinsVideo?.Initialize();
 
         subscriptions
             .On(this, AppEventType.UseBrain, nameof(OnUseBrain))
-            .On(this, AppEventType.FreeHintLoaded, nameof(OnFreeHintLoaded))
-            .On(this, AppEventType.FreeHintRewarded, nameof(OnFreeHintRewarded))
-            .On(this, AppEventType.FreeHintClosed, nameof(OnFreeHintClosed))
-            .On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide))
-            .On(this, AppEventType.DialogCleared, nameof(OnDialogCleared));
+            .On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
     }
 
     public void Dispose()
@@ -74,8 +62,8 @@ public sealed class GameHUD : Behaviour
         shopButton?.OnClick.RemoveListener(OnShopClicked);
         askButton?.OnClick.RemoveListener(AskFriend);
         BrainButton?.OnClick.RemoveListener(OnBrainClicked);
-        freeHintButton?.MyButton?.OnClick.RemoveListener(OnFreeHintClicked);
         feedbackButton?.OnClick.RemoveListener(OnFeedbackClicked);
+        freeCoinsVideo?.Dispose();
 
         subscriptions.Clear();
         currentProgressInfo = null;
@@ -86,7 +74,7 @@ public sealed class GameHUD : Behaviour
     {
         currentProgressInfo = progressInfo;
         currentLevelOrder = progressInfo.LevelOrder;
-        isFreeCoinRewarded = false;
+        freeCoinsVideo?.NewLevel();
 
         askButton?.Node.SetActive(currentLevelOrder >= 2);
         extendHintButton?.Node.SetActive(UserStrategy.ShouldShowHintBtn(currentLevelOrder));
@@ -127,7 +115,7 @@ public sealed class GameHUD : Behaviour
     {
         Slide(extendHintButton?.Node, isEnter);
         Slide(freeHintButton?.Node, isEnter);
-        if (isEnter) TryShowFreeButton();
+        if (isEnter) freeCoinsVideo?.TryShowButton();
     }
 
     static void Slide(Node? node, bool isEnter)
@@ -139,62 +127,10 @@ public sealed class GameHUD : Behaviour
         else move.Dismiss(null);
     }
 
-    /// <summary>The free-coins button can be pressed only while its video is ready.</summary>
-    public void TryShowFreeButton()
+    /// <summary>A dialog asks for a clue of the level in play (given free when the event says so).</summary>
+    void OnUseBrain(AppEvent<bool> evt)
     {
-        if (AppHintRewardAd.FreeHint.IsLoadedWhenShow() && UserStrategy.ShouldLoadFreeHint())
-        {
-            freeHintButton?.SetInteractable(true);
-            Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "show");
-        }
-        else
-        {
-            freeHintButton?.SetInteractable(false);
-        }
-    }
-
-    void OnUseBrain(AppEvent<bool> evt) => UseBrain(evt.Data);
-
-    /// <summary>
-    /// Unlocks a clue hint (the first of a level costs coins unless it is free) and opens the clue dialog. The
-    /// unlock is announced as ClickBrain, which the scene controller counts before the dialog reads the count.
-    /// </summary>
-    void UseBrain(bool isFree)
-    {
-        var info = currentProgressInfo;
-        if (info == null) return;
-        // Clues the player could not read are neither unlocked nor paid for.
-        if (!DialogManager.HasLayout(DialogType.HintDialog)) return;
-        var prev = info.useBrainCount;
-        var clues = GameData.GetLevelInfoByOrder(info.LevelOrder)?.Clues ?? [];
-
-        if (isFree)
-        {
-            if (clues.Length == 0)
-            {
-                Reg.PlatformAPI?.ShowToast(NoClueToast);
-                return;
-            }
-            if (prev < clues.Length) Bus.DispatchEvent(AppEventType.ClickBrain, true);
-        }
-        else if (info.useBrainCount == 0)
-        {
-            var price = ConfigController.GetBrainHintCoinCount(0);
-            var enough = CurrencyManager.CoinCount >= price;
-            if (enough)
-            {
-                if (clues.Length == 0)
-                {
-                    Reg.PlatformAPI?.ShowToast(NoClueToast);
-                    return;
-                }
-                CurrencyManager.SubCoins(price, true);
-            }
-            Bus.DispatchEvent(AppEventType.ClickBrain, enough);
-            if (!enough) return;
-        }
-
-        DialogManager.ShowDialog(DialogType.HintDialog, new HintDialogContext(clues, info.useBrainCount, prev, "main"), DialogShowOption.STACK);
+        if (currentProgressInfo != null) ClueHintUnlock.Open(currentProgressInfo, evt.Data);
     }
 
     void OnPauseClicked()
@@ -218,50 +154,7 @@ public sealed class GameHUD : Behaviour
     void OnBrainClicked()
     {
         FirebaseAnalyticsUtil.recordUserBehavior("Play_brain_click");
-        UseBrain(false);
-    }
-
-    void OnFreeHintClicked()
-    {
-        SoundHelper.Button();
-        if (CPlayerPrefs.GetBool(FreeCoinsDialog.ShowExplanationKey, true) && ShowFreeCoinsExplanation())
-        {
-            isFreeCoinRewarded = false;
-            isFreeCoinExplained = true;
-        }
-        else if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
-        {
-            FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
-            isFreeCoinRewarded = false;
-            VideoController.Instance.TryLookVideo(VideoController.freehint);
-            Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
-            UserBehaviorUtil.TrackUserBehavior("game", "free_coins", true);
-            FirebaseAnalyticsUtil.SendEvent("free_coin_click", "");
-            FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint");
-        }
-        else
-        {
-            Reg.PlatformAPI?.ShowToast(AdsNotReadyToast);
-        }
-        freeHintButton?.SetInteractable(false);
-    }
-
-    /// <summary>Opens the explanation of the free-coins video; false when it cannot open, and then the video plays at once.</summary>
-    static bool ShowFreeCoinsExplanation()
-    {
-        DialogManager.ShowDialog(DialogType.FreeCoinsDialog, new DialogContext("game"), DialogShowOption.STACK);
-        return DialogManager.IsDialogShowing(DialogType.FreeCoinsDialog);
-    }
-
-    /// <summary>
-    /// The explanation went without playing the video (or the video is on and loads afresh): either way the button
-    /// asks the video again instead of staying grey for the rest of the level.
-    /// </summary>
-    void OnDialogCleared(AppEvent evt)
-    {
-        if (!isFreeCoinExplained) return;
-        isFreeCoinExplained = false;
-        TryShowFreeButton();
+        if (currentProgressInfo != null) ClueHintUnlock.Open(currentProgressInfo, false);
     }
 
     void OnFeedbackClicked()
@@ -286,21 +179,5 @@ public sealed class GameHUD : Behaviour
         specialOfferEntry?.SetActive(true);
         FirebaseAnalyticsUtil.recordUserBehavior("iap_float_btn_show");
         IapEvent.LogFloatShow();
-    }
-
-    void OnFreeHintLoaded(AppEvent evt)
-    {
-        Reg.PlatformAPI?.PrintLog("OnFreeHintLoaded");
-        TryShowFreeButton();
-    }
-
-    void OnFreeHintRewarded(AppEvent evt) => isFreeCoinRewarded = true;
-
-    void OnFreeHintClosed(AppEvent evt)
-    {
-        if (!isFreeCoinRewarded) return;
-        isFreeCoinRewarded = false;
-        var coins = FreeCoinRewardUtil.Instance?.GetRewardNum() ?? 0;
-        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog, new FreeCoinsClamDialogContext(coins, FreeCoinsType.VideoReward), DialogShowOption.STACK);
     }
 }

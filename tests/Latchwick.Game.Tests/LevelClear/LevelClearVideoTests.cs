@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
@@ -8,6 +10,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Transitions;
+using Latchwick.Game.Platform;
 using Latchwick.Game.Play;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Ui.LevelClear;
@@ -130,6 +133,41 @@ public sealed class LevelClearVideoTests : GameRun
         Assert.Equal(beforeVideo + UserStrategy.GetLevelClearRewardCount(), CurrencyManager.CoinCount);
     }
 
+    /// <summary>
+    /// The video's coins are the player's the moment it rewards. An ad network may reward while its ad still covers
+    /// the screen: the coins are on disk then, so a window closed meanwhile loses nothing. The demo ad rewards again as
+    /// it closes; that, the coins flying in and an early Next pay nothing more.
+    /// </summary>
+    [Fact]
+    public void A_video_rewarded_before_its_ad_closes_has_its_coins_on_disk_and_pays_them_once()
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(coinBonus: true);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        int paid = CurrencyManager.CoinCount + UserStrategy.GetLevelClearRewardCount();
+
+        Runner.Tap(video);
+        var ad = Find<DemoAdOverlay>()!;
+        Runner.RunFor(DemoAdOverlay.CountdownSeconds + 0.2f);
+        Runner.World.PostMessage(HostReceivers.AdBridge, "OnAdRewarded", AdViewIDConstants.LevelClear.ToString(CultureInfo.InvariantCulture));
+        Runner.RunFor(0.2f);
+        Assert.True(ad.IsShowing);
+        Assert.Equal((paid, paid), (CurrencyManager.CoinCount, StoredCoins()));
+
+        Runner.Tap(ad.CloseButton.Node);
+        Runner.RunFor(0.3f);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins fly in once the ad has closed");
+        TapNext(clear);
+        WaitForRoom(order: 13);
+        Assert.Equal((paid, paid), (CurrencyManager.CoinCount, StoredCoins()));
+    }
+
+    int StoredCoins() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))!["ints"]!["user_coin_count"]!.GetValue<int>();
+
     /// <summary>Waits until Next has grown in, so that a stray Enter would press it.</summary>
     void WaitForNextToGrow(LevelClearDialog clear)
     {
@@ -204,7 +242,7 @@ public sealed class LevelClearVideoTests : GameRun
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
         var clear = WaitForLevelClear();
 
-        clear.OnGiftGot();
+        clear.Node.Find("Panel/Card/Video")!.GetComponent<LevelClearVideoOffer>()!.OnGiftGot();
         var spin = WaitForSpin();
         Reg.EventDispatcher.DispatchEvent(AppEventType.LevelClearRewarded);
         Reg.EventDispatcher.DispatchEvent(AppEventType.LevelClearClosed);

@@ -72,7 +72,7 @@ public class AnswerRowTests : WordEntryTest
         var stage = WordPanelStage.Open("TREE", "TREXAB", "");
         stage.Panel.Node.SetActive(false);
 
-        Assert.True(stage.Panel.AppendHintLetter(0, 'R'));
+        Assert.True(stage.Panel.HintReveal.AppendHintLetter(0, 'R'));
         stage.Panel.Node.SetActive(true);
         stage.Runner.Frame();
 
@@ -162,13 +162,13 @@ public class AnswerRowTests : WordEntryTest
     {
         var stage = WordPanelStage.Open("TREE", "TREXAB");
         stage.Tap("TRX");
-        Assert.True(stage.Panel.AppendHintLetter(0, 'R'));
+        Assert.True(stage.Panel.HintReveal.AppendHintLetter(0, 'R'));
         Assert.Equal("", stage.Panel.InputAnswer.Value);
         Assert.Equal("_R__", stage.RowLetters);
         Assert.Equal("____", stage.RowShown);
 
         var from = stage.Pad.NewHintButton!.Node.Position;
-        stage.Panel.RevealHint(1, from);
+        stage.Panel.HintReveal.RevealHint(1, from);
         var marker = stage.Panel.Node.GetComponentInChildren<HintAnim>()!;
         Assert.NotNull(marker);
         Assert.Equal(from, marker.Node.Position);

@@ -21,6 +21,7 @@ public sealed class FloatIAPGuideButton : Behaviour
     bool showing;
     SkuInfo offer;
     readonly OfferCountdown countdown = new();
+    readonly BusSubscriptions subscriptions = new();
 
     public bool IsShowing => showing;
 
@@ -28,13 +29,13 @@ public sealed class FloatIAPGuideButton : Behaviour
     {
         button ??= GetComponent<Button>();
         button?.OnClick.AddListener(OnClicked);
-        Reg.EventDispatcher.AddEventListener(AppEventType.HideFloatIAPGuide, nameof(OnHideFloatIAPGuide), this, false);
+        subscriptions.On(this, AppEventType.HideFloatIAPGuide, nameof(OnHideFloatIAPGuide));
     }
 
     protected override void OnDestroy()
     {
         button?.OnClick.RemoveListener(OnClicked);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.HideFloatIAPGuide, nameof(OnHideFloatIAPGuide), this, false);
+        subscriptions.Clear();
     }
 
     /// <summary>Every time the entry is shown it looks at the offer afresh: a later offer counts down too.</summary>

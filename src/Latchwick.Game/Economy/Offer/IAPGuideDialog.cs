@@ -31,6 +31,7 @@ public sealed class IAPGuideDialog : DialogBase<IAPGuideDialogContext>
 
     SkuInfo offer;
     readonly OfferCountdown countdown = new();
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.IAPGuideDialog;
 
@@ -52,7 +53,7 @@ public sealed class IAPGuideDialog : DialogBase<IAPGuideDialogContext>
         SetText(hintsText, "{0} HINTS", offer.Hints);
         beginnerLine?.SetActive(!IapStrategy.GetIsPurchased());
         countdown.Show(timeText);
-        Reg.EventDispatcher.AddEventListener(AppEventType.PaymentSucceed, nameof(OnPaymentSucceed), this, false);
+        subscriptions.On(this, AppEventType.PaymentSucceed, nameof(OnPaymentSucceed));
         FirebaseAnalyticsUtil.recordUserBehavior("iap_guide_dialog_show_" + offer.Sku);
         IapEvent.LogGuideDialogShow();
         IapStrategy.RecordIAPGuideShowTimes();
@@ -108,6 +109,6 @@ public sealed class IAPGuideDialog : DialogBase<IAPGuideDialogContext>
         continueButton?.OnClick.RemoveListener(OnPayClicked);
         wholeButton?.OnClick.RemoveListener(OnPayClicked);
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.PaymentSucceed, nameof(OnPaymentSucceed), this, false);
+        subscriptions.Clear();
     }
 }

@@ -27,6 +27,7 @@ public sealed class PaymentController : Behaviour
     Pending? waiting;
 
     Routine? timeout;
+    readonly BusSubscriptions subscriptions = new();
 
     sealed class Pending(SkuInfo info)
     {
@@ -49,12 +50,12 @@ public sealed class PaymentController : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        Reg.EventDispatcher.AddEventListener(AppEventType.PaymentRetry, nameof(OnPaymentRetry), this, false);
+        subscriptions.On(this, AppEventType.PaymentRetry, nameof(OnPaymentRetry));
     }
 
     protected override void OnDestroy()
     {
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.PaymentRetry, nameof(OnPaymentRetry), this, false);
+        subscriptions.Clear();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

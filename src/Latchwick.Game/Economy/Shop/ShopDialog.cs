@@ -41,20 +41,20 @@ public sealed class ShopDialog : DialogBase
     ShopWatchAd? watchAd;
     bool isShopAdRewarded;
     float listHeight;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.ShopDialog;
-
-    static AppEventDispatcher Bus => Reg.EventDispatcher;
 
     public override void Initialize(DialogContext? context)
     {
         base.Initialize(context);
         BuildRows();
         closeButton?.OnClick.AddListener(OnCloseClicked);
-        Bus.AddEventListener(AppEventType.CoinCountChanged, nameof(OnCoinCountChanged), this, false);
-        Bus.AddEventListener(AppEventType.ShopAdLoaded, nameof(OnShopAdLoaded), this, false);
-        Bus.AddEventListener(AppEventType.ShopAdRewarded, nameof(OnShopAdRewarded), this, false);
-        Bus.AddEventListener(AppEventType.ShopAdClosed, nameof(OnShopAdClosed), this, false);
+        subscriptions
+            .On(this, AppEventType.CoinCountChanged, nameof(OnCoinCountChanged))
+            .On(this, AppEventType.ShopAdLoaded, nameof(OnShopAdLoaded))
+            .On(this, AppEventType.ShopAdRewarded, nameof(OnShopAdRewarded))
+            .On(this, AppEventType.ShopAdClosed, nameof(OnShopAdClosed));
         Reg.PlatformAPI?.ReportEvent("shop", "show", "");
         FirebaseAnalyticsUtil.recordUserBehavior("Store_show");
     }
@@ -171,9 +171,6 @@ public sealed class ShopDialog : DialogBase
     public override void WillClose()
     {
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
-        Bus.RemoveEventListener(AppEventType.CoinCountChanged, nameof(OnCoinCountChanged), this, false);
-        Bus.RemoveEventListener(AppEventType.ShopAdLoaded, nameof(OnShopAdLoaded), this, false);
-        Bus.RemoveEventListener(AppEventType.ShopAdRewarded, nameof(OnShopAdRewarded), this, false);
-        Bus.RemoveEventListener(AppEventType.ShopAdClosed, nameof(OnShopAdClosed), this, false);
+        subscriptions.Clear();
     }
 }

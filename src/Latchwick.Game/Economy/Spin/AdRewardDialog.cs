@@ -26,6 +26,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     bool isRewarded;
     bool isVideoRequested;
     bool paid;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.AdRewardDialog;
 
@@ -39,9 +40,10 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
         ShowVideoReadiness();
         watchButton?.OnClick.AddListener(OnWatchClicked);
         closeButton?.OnClick.AddListener(OnCloseClicked);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        subscriptions
+            .On(this, AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded))
+            .On(this, AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded))
+            .On(this, AppEventType.LuckySpinClosed, nameof(OnVideoClosed));
         if (!AppHintRewardAd.LuckySpin.IsLoaded()) AppHintRewardAd.LuckySpin.LoadAd();
     }
 
@@ -102,9 +104,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     {
         watchButton?.OnClick.RemoveListener(OnWatchClicked);
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinRewarded, nameof(OnVideoRewarded), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LuckySpinClosed, nameof(OnVideoClosed), this, false);
+        subscriptions.Clear();
         // Gone by the back key or with its scene: the plain coins are credited as it goes, without a flight.
         if (!paid)
         {

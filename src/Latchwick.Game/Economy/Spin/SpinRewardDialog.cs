@@ -59,6 +59,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     bool isRewarded;
     bool isclosed;
     Routine? pending;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.SpinRewardDialog;
 
@@ -77,9 +78,10 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         spinAgainButton?.OnClick.AddListener(OnSpinClicked);
         okButton?.OnClick.AddListener(OnSpinOkClicked);
         closeButton?.OnClick.AddListener(OnCloseBtnClicked);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LevelClearLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LevelClearRewarded, nameof(OnVideoReward), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.LevelClearClosed, nameof(OnVideoClosed), this, false);
+        subscriptions
+            .On(this, AppEventType.LevelClearLoaded, nameof(OnVideoLoaded))
+            .On(this, AppEventType.LevelClearRewarded, nameof(OnVideoReward))
+            .On(this, AppEventType.LevelClearClosed, nameof(OnVideoClosed));
         AppHintRewardAd.LevelClear.LoadAd();
         Spin();
     }
@@ -307,9 +309,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         spinAgainButton?.OnClick.RemoveListener(OnSpinClicked);
         okButton?.OnClick.RemoveListener(OnSpinOkClicked);
         closeButton?.OnClick.RemoveListener(OnCloseBtnClicked);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LevelClearLoaded, nameof(OnVideoLoaded), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LevelClearRewarded, nameof(OnVideoReward), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.LevelClearClosed, nameof(OnVideoClosed), this, false);
+        subscriptions.Clear();
         foreach (var item in items) item.Reset();
         base.WillClose();
     }

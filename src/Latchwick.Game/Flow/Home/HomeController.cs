@@ -48,6 +48,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
 
     Tween? tweener;
     Routine? playEnableTimer;
+    readonly BusSubscriptions subscriptions = new();
 
     /// <summary>Starts reading home, and the dialog it may greet the player with, on worker threads (while the splash shows).</summary>
     public static void ReadAhead()
@@ -69,7 +70,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
         specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
-        Reg.EventDispatcher.AddEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        subscriptions.On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
         if (Reg.IsFirstEnterHomePage)
         {
@@ -124,7 +125,7 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     public override void Dispose()
     {
         UnRegisterUIEvents();
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide), this, false);
+        subscriptions.Clear();
         base.Dispose();
     }
 

@@ -39,6 +39,7 @@ public sealed class ItemsBag : Behaviour
     readonly Dictionary<Node, Sequence> flights = [];
     readonly List<MiniStoryElement> miniStoryElements = [];
     readonly HashSet<MiniStoryElement> used = [];
+    readonly BusSubscriptions subscriptions = new();
 
     public IReadOnlyList<Image> Slots => items;
 
@@ -53,14 +54,14 @@ public sealed class ItemsBag : Behaviour
     protected override void Awake()
     {
         if (items.Count > 0) bagBg_1 = items[0].Sprite;
-        Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
+        subscriptions
+            .On(this, AppEventType.MiniStory_SendToBag, nameof(GetStoryItem))
+            .On(this, AppEventType.MiniStory_NeedElement, nameof(SetStoryItem));
     }
 
     protected override void OnDestroy()
     {
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_SendToBag, nameof(GetStoryItem), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_NeedElement, nameof(SetStoryItem), this, false);
+        subscriptions.Clear();
         foreach (var flight in flights.Values) flight.Kill();
     }
 

@@ -70,7 +70,7 @@ public sealed class LevelView : Behaviour
 
     /// <summary>Hands a hint letter to the word panel; false when the panel does not exist, so nothing is charged.</summary>
     public bool AppendHintLetter(int index, char letter) =>
-        InputDevicePanel.Instance is { } panel && panel.AppendHintLetter(index, letter);
+        InputDevicePanel.Instance is { } panel && panel.HintReveal.AppendHintLetter(index, letter);
 
     /// <summary>
     /// Flies <paramref name="hintAnim"/> from <paramref name="fromPosition"/> (world) to the first lock, sized like the
@@ -78,7 +78,7 @@ public sealed class LevelView : Behaviour
     /// </summary>
     public void RevealHint(HintAnim? hintAnim, int index, Vector3 fromPosition)
     {
-        InputDevicePanel.Instance?.RevealHint(index, fromPosition);
+        InputDevicePanel.Instance?.HintReveal.RevealHint(index, fromPosition);
         if (hintAnim == null || FirstLock is not { } firstLock) return;
         float side = firstLock.Node.RectSize.X;
         hintAnim.Node.SetSize(side, side);

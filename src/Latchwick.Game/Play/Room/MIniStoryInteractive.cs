@@ -24,6 +24,7 @@ public sealed class MIniStoryInteractive : Behaviour, IPointerClickHandler
 
     MiniStoryElement? miniStoryElement;
     bool Click;
+    readonly BusSubscriptions subscriptions = new();
 
     /// <summary>The name of the item a receiver needs; empty for a giver.</summary>
     public string UseElementName => useElementName;
@@ -41,10 +42,10 @@ public sealed class MIniStoryInteractive : Behaviour, IPointerClickHandler
     public bool HasGiven => Click;
 
     protected override void Awake() =>
-        Reg.EventDispatcher.AddEventListener(AppEventType.MiniStory_SendToInteractive, nameof(OpenElement), this, false);
+        subscriptions.On(this, AppEventType.MiniStory_SendToInteractive, nameof(OpenElement));
 
     protected override void OnDestroy() =>
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.MiniStory_SendToInteractive, nameof(OpenElement), this, false);
+        subscriptions.Clear();
 
     public void OnPointerClick(PointerEventData data) => OnClick();
 

@@ -16,7 +16,7 @@ namespace Latchwick.Game.Play.WordEntry;
 /// <summary>
 /// The word panel behind the door's lock: the answer row on top, the letter pad below and two ways to close it.
 /// It owns the word being typed, judges it once the row is full, ends the level on the right word and counts
-/// wrong words towards the lucky-spin offer. It also carries out the letter-revealing steps of a hint.
+/// wrong words towards the lucky-spin offer. A hint's letter comes in through <see cref="HintReveal"/>.
 /// </summary>
 public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceiver
 {
@@ -36,14 +36,18 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     System.Numerics.Vector2 originalWordPreviewerSize;
     bool _freeze;
     bool _isHandlingInput;
-    bool hintInFlight;
     int currentLevelWrongNum;
     int luckSpinShowContion;
     Routine? delayTask;
     bool eventsRegistered;
     readonly BusSubscriptions subscriptions = new();
 
+    public InputDevicePanel() => HintReveal = new HintReveal(this);
+
     public WordPreviewer? WordPreviewer => wordPreviewer;
+
+    /// <summary>Reveals a hint's letter in the answer row.</summary>
+    public HintReveal HintReveal { get; }
 
     public OperatingZone? OperatingZone => operatingZone;
 
@@ -58,7 +62,7 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     /// False while a finished word waits for or goes through its judgement, or a hint letter is still on its way:
     /// a hint taken then would clear a word about to be judged, or a row about to be redrawn.
     /// </summary>
-    public bool CanTakeHint => delayTask == null && !_isHandlingInput && !hintInFlight;
+    public bool CanTakeHint => delayTask == null && !_isHandlingInput && !HintReveal.InFlight;
 
     internal int CurrentLevelWrongNum => currentLevelWrongNum;
 
@@ -272,45 +276,11 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
 
     // ---------------------------------------------------------------- hints
 
-    /// <summary>
-    /// Reveals <paramref name="letter"/> in the model and drops the typed word; the pad stays frozen until the
-    /// marker has landed (<see cref="RevealHint"/>). <paramref name="index"/> is the controller's and not needed here.
-    /// </summary>
-    public bool AppendHintLetter(int index, char letter)
-    {
-        _freeze = true;
-        var target = -1;
-        wordPreviewer?.AppendHintLetter(letter, out target);
-        // A letter with no position left to reveal must not leave the pad frozen for good.
-        if (target < 0)
-        {
-            _freeze = false;
-            return true;
-        }
-        hintInFlight = true;
-        DropTypedWord();
-        return true;
-    }
+    /// <summary>A frozen pad takes no letters: a word is being judged, or a hint letter is on its way.</summary>
+    internal void SetFrozen(bool frozen) => _freeze = frozen;
 
-    /// <summary>Flies the marker from <paramref name="fromPosition"/> (world) to cell <paramref name="index"/>; the letter shows on arrival.</summary>
-    public void RevealHint(int index, System.Numerics.Vector3 fromPosition)
-    {
-        if (wordPreviewer == null)
-        {
-            AfterHintDisplay();
-            return;
-        }
-        wordPreviewer.RevealHint(index, fromPosition, AfterHintDisplay);
-    }
-
-    void AfterHintDisplay()
-    {
-        DropTypedWord();
-        hintInFlight = false;
-        _freeze = false;
-    }
-
-    void DropTypedWord()
+    /// <summary>Forgets the word typed so far and clears it from the row, keeping the letters hints revealed.</summary>
+    internal void DropTypedWord()
     {
         inputAnswer.Clear();
         wordPreviewer?.Reset();

@@ -35,6 +35,7 @@ public class OperatingZone : Behaviour
     int rowCount;
     Sequence? tweener;
     Button? bombTemplate;
+    readonly BusSubscriptions subscriptions = new();
 
     public Button? NewHintButton { get; private set; }
 
@@ -54,8 +55,9 @@ public class OperatingZone : Behaviour
     {
         letterBoxes = [];
         letterAnchoredPositions = [];
-        Reg.EventDispatcher.AddEventListener(AppEventType.ChangeFreeBomb, nameof(ChangeFreeBomb), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.ChangeFreeHint, nameof(ChangeFreeHint), this, false);
+        subscriptions
+            .On(this, AppEventType.ChangeFreeBomb, nameof(ChangeFreeBomb))
+            .On(this, AppEventType.ChangeFreeHint, nameof(ChangeFreeHint));
     }
 
     public void SetInfo(LevelProgressInfo info)
@@ -154,8 +156,7 @@ public class OperatingZone : Behaviour
     {
         DestroyLayout();
         DestroyToolButtons();
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.ChangeFreeBomb, nameof(ChangeFreeBomb), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.ChangeFreeHint, nameof(ChangeFreeHint), this, false);
+        subscriptions.Clear();
     }
 
     protected override void OnDestroy()

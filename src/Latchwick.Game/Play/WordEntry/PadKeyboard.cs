@@ -17,19 +17,20 @@ public sealed class PadKeyboard : Behaviour
 
     World? listening;
     bool open;
+    readonly BusSubscriptions subscriptions = new();
 
     protected override void Awake()
     {
         // Shown as it is (a panel hosted without a lock) it is open from the start; grown out of a lock it opens when it grows.
         open = Node.LocalScale.X >= 0.999f && Node.LocalScale.Y >= 0.999f;
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions
+            .On(this, AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand))
+            .On(this, AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse));
     }
 
     protected override void OnDestroy()
     {
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions.Clear();
     }
 
     protected override void OnEnable()

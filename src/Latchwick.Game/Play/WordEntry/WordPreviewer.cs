@@ -37,6 +37,7 @@ public sealed class WordPreviewer : Behaviour
     Sequence? tweener;
     Cursor? cursorObj;
     bool isOpenInput;
+    readonly BusSubscriptions subscriptions = new();
 
     /// <summary>The row's rectangle; the panel reads its size.</summary>
     public Node RowTransform => MyTransform ?? Node;
@@ -60,8 +61,9 @@ public sealed class WordPreviewer : Behaviour
     {
         allLetterInfos.Clear();
         containerOriginalSize = (containerTransform ?? Node).RectSize;
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.AddEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions
+            .On(this, AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand))
+            .On(this, AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse));
     }
 
     public void SetInfo(LevelProgressInfo info)
@@ -258,8 +260,7 @@ public sealed class WordPreviewer : Behaviour
     {
         DisposeCells();
         tweener?.Kill();
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceExpand, nameof(OnInputDeviceExpand), this, false);
-        Reg.EventDispatcher.RemoveEventListener(AppEventType.InputDeviceCollapse, nameof(OnInputDeviceCollapse), this, false);
+        subscriptions.Clear();
     }
 
     void DisposeCells()

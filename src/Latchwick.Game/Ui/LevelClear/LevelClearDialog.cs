@@ -8,7 +8,6 @@ using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
-using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -22,16 +21,14 @@ namespace Latchwick.Game.Ui.LevelClear;
 
 /// <summary>
 /// The celebration after a room's door opens: the level badge in turning light, the coins of a first clear, the
-/// explanation of the answer, a rewarded-video offer on some levels, and the way on — the next level, the level
-/// list or feedback. An interstitial may show when the player moves on.
+/// explanation of the answer, a rewarded-video offer on some levels (<see cref="LevelClearVideoOffer"/>), and the way
+/// on — the next level, the level list or feedback. An interstitial may show when the player moves on.
 /// </summary>
 public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 {
     const int InterstitialViewId = 2;
     const float VideoButtonDelaySeconds = 3f;
     const float InHouseAdDelaySeconds = 3f;
-    const float AutoNextSecondsPerChapterCoin = 0.35f;
-    const float AutoNextSecondsPerBonusCoin = 0.1f;
 
     [SerializeField] Node? levelImage;
     [SerializeField] CanvasGroup? levelImageGroup;
@@ -47,19 +44,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] Button? levelListButton;
     [SerializeField] CanvasGroup? levelListButtonGroup;
     [SerializeField] Button? feedbackButton;
-
-    [SerializeField] Button? watchVideoBtn;
-    [SerializeField] Node? videoImage;
-    [SerializeField] Node? watchVideoLoading;
-    [SerializeField] Image? coinImageInVideoBtn;
-    [SerializeField] Text? coinText;
-    [SerializeField] Text? reminderTextInVideoBtn;
-    [SerializeField] Node? luckySpinContainer;
-
-    /// <summary>The wheel icon of the spin offer; it turns while the offer shows.</summary>
-    [SerializeField] LuckySpinButton? luckySpin;
-    [SerializeField] Sprite? boxIcon;
-    [SerializeField] ParticleEffect? videoImageParticle;
+    [SerializeField] LevelClearVideoOffer? videoOffer;
 
     /// <summary>Where the floating offer may appear (one is chosen at random).</summary>
     [SerializeField] List<Node> floatVideoAdPositions = [];
@@ -87,27 +72,15 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     bool isLastLevel;
     bool isFirstPassed;
     int diamondCount = 1;
-    int willAddDiamonds;
-    GiftType mCurGiftType = GiftType.Coin_25;
-    bool isShowAdBtn;
-    bool isLoaded;
-    bool isAdButtonClicked;
-    bool isAdRewarded;
     bool isInHouseAdShown;
-
-    /// <summary>This dialog started the video now playing; the spin dialog's extra-spin video is not this dialog's to pay.</summary>
-    bool isVideoRequested;
     bool isDestroy;
-    readonly BusSubscriptions subscriptions = new();
     Sequence? animTweener;
     Sequence? buttonSeq;
-    Sequence? watchVideo;
     Tween? lightTweener;
     Routine? autoNext;
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
 
-    AppHintRewardAd ScreenVideo => isChapterEnd ? AppHintRewardAd.ChapterClear : AppHintRewardAd.LevelClear;
     string ChapterEndLabel => isChapterEnd ? "True" : "False";
 
     public override void Initialize(DialogContext? context)
@@ -119,11 +92,10 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         isLastLevel = ctx?.IsLastLevel ?? false;
         isFirstPassed = ctx?.IsFirstPassed ?? false;
         isChapterEnd = currentLevelOrder % 10 == 0;
-        diamondCount = willAddDiamonds = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
+        diamondCount = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
 
         RememberAboveCard();
         SetView();
-        RegEvents();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
         ShowAds();
         rewardText?.Node.SetActive(isFirstPassed);
@@ -157,27 +129,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (levelText != null) levelText.Value = Number(currentLevelOrder - 1);
         if (rewardText != null) rewardText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", diamondCount);
 
-        mCurGiftType = isChapterEnd ? GiftType.DoubleCoins : GiftManager.Instance.GetWinpageGiftType();
-        // The spin dialog hands out the spin and box prizes: without its layout, a watched video would end in nothing.
-        bool prizeCanBeGiven = mCurGiftType is GiftType.DoubleCoins or GiftType.Coin_25 || DialogManager.HasLayout(DialogType.SpinRewardDialog);
-        isShowAdBtn = UserStrategy.ShouldShowLevelClearAd(currentLevelOrder) && prizeCanBeGiven;
-        isLoaded = ScreenVideo.IsLoadedWhenShow();
-        if (isShowAdBtn && watchVideoBtn != null)
-        {
-            watchVideoBtn.Node.SetActive(true);
-            watchVideoBtn.Interactable = isLoaded;
-            watchVideoLoading?.SetActive(!isLoaded);
-            videoImage?.SetActive(isLoaded);
-            Reg.PlatformAPI?.ReportEvent("level_clear", "show_adbtn", ChapterEndLabel);
-        }
-        else
-        {
-            watchVideoBtn?.Node.SetActive(false);
-        }
-        SetVideoButtonType();
+        videoOffer?.Open(currentLevelOrder, currentLevelName, diamondCount, FitCard, MoveOnAfter);
 
         nextLevelButton?.OnClick.AddListener(OnNextButtonClicked);
-        watchVideoBtn?.OnClick.AddListener(OnWatchAdClicked);
         levelListButton?.OnClick.AddListener(OnLevelListClicked);
         feedbackButton?.OnClick.AddListener(OnFeedbackClicked);
 
@@ -190,7 +144,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         if (mainPanel == null) return;
         fullCardHeight ??= mainPanel.SizeDelta.Y;
         float height = fullCardHeight.Value;
-        if (watchVideoBtn == null || !watchVideoBtn.Node.ActiveSelf) height -= videoSlotHeight;
+        if (videoOffer is not { Node.ActiveSelf: true }) height -= videoSlotHeight;
         if (!isFirstPassed) height -= rewardLineHeight;
         mainPanel.SizeDelta = mainPanel.SizeDelta with { Y = height };
         // Without the reward line the explanation moves up into its place.
@@ -226,133 +180,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         }
     }
 
-    void SetVideoButtonType()
-    {
-        switch (mCurGiftType)
-        {
-            case GiftType.SpinReward_Box:
-                SpinWheel();
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "OPEN";
-                luckySpinContainer?.SetActive(false);
-                coinText?.Node.SetActive(false);
-                if (coinImageInVideoBtn != null)
-                {
-                    coinImageInVideoBtn.Node.SetActive(true);
-                    coinImageInVideoBtn.Sprite = boxIcon;
-                    Place(coinImageInVideoBtn.Node, 172, 171, 40);
-                }
-                break;
-            case GiftType.SpinReward:
-                SpinWheel();
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "SPIN";
-                coinImageInVideoBtn?.Node.SetActive(false);
-                coinText?.Node.SetActive(false);
-                if (luckySpinContainer != null)
-                {
-                    luckySpinContainer.SetActive(true);
-                    var x = coinImageInVideoBtn?.Node.AnchoredPosition.X ?? 0;
-                    luckySpinContainer.AnchoredPosition = new Vector2(x, 40);
-                }
-                break;
-            default:
-                coinImageInVideoBtn?.Node.SetActive(true);
-                luckySpinContainer?.SetActive(false);
-                if (coinText != null)
-                {
-                    coinText.Node.SetActive(true);
-                    coinText.Node.AnchoredPosition = coinText.Node.AnchoredPosition with { X = 0 };
-                    int coins = isChapterEnd ? diamondCount * 2 : UserStrategy.GetLevelClearRewardCount();
-                    coinText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
-                }
-                if (reminderTextInVideoBtn != null) reminderTextInVideoBtn.Value = "CLAIM";
-                if (coinImageInVideoBtn != null) Place(coinImageInVideoBtn.Node, 130, 130, 65);
-                break;
-        }
-    }
-
-    static void Place(Node node, float width, float height, float y)
-    {
-        node.SetSize(width, height);
-        node.AnchoredPosition = node.AnchoredPosition with { Y = y };
-    }
-
-    void SpinWheel() => luckySpin?.SetLoop(true);
-
-    // ---------------------------------------------------------------- events
-
-    void RegEvents()
-    {
-        var (loaded, rewarded, closed) = VideoEvents();
-        subscriptions.On(this, loaded.Type, loaded.Handler).On(this, rewarded.Type, rewarded.Handler).On(this, closed.Type, closed.Handler);
-    }
-
-    void RemoveEvents() => subscriptions.Clear();
-
-    ((AppEventType Type, string Handler) Loaded, (AppEventType Type, string Handler) Rewarded, (AppEventType Type, string Handler) Closed) VideoEvents() =>
-        isChapterEnd
-            ? ((AppEventType.ChapterClearLoaded, nameof(OnChapterClearLoaded)),
-               (AppEventType.ChapterClearRewarded, nameof(OnChapterClearRewarded)),
-               (AppEventType.ChapterClearClosed, nameof(OnChapterClearClosed)))
-            : ((AppEventType.LevelClearLoaded, nameof(OnLevelClearLoaded)),
-               (AppEventType.LevelClearRewarded, nameof(OnLevelClearRewarded)),
-               (AppEventType.LevelClearClosed, nameof(OnLevelClearClosed)));
-
-    public void OnLevelClearLoaded(AppEvent evt) => OnVideoLoaded();
-    public void OnChapterClearLoaded(AppEvent evt) => OnVideoLoaded();
-    public void OnLevelClearRewarded(AppEvent evt) => OnVideoRewarded();
-    public void OnChapterClearRewarded(AppEvent evt) => OnVideoRewarded();
-    public void OnLevelClearClosed(AppEvent evt) => OnVideoClosed();
-    public void OnChapterClearClosed(AppEvent evt) => OnVideoClosed();
-
-    void OnVideoLoaded()
-    {
-        if (isDestroy || isAdRewarded || !isShowAdBtn || watchVideoBtn == null) return;
-        watchVideoBtn.Node.SetActive(true);
-        watchVideoBtn.Interactable = true;
-        watchVideoLoading?.SetActive(false);
-        videoImage?.SetActive(true);
-    }
-
-    void OnVideoRewarded()
-    {
-        if (isDestroy || !isVideoRequested) return;
-        isAdRewarded = true;
-        watchVideoBtn?.Node.SetActive(false);
-        // The reward comes while the ad still covers the screen: the card closes up out of sight.
-        FitCard();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "ad_rewarded", ChapterEndLabel);
-    }
-
-    void OnVideoClosed()
-    {
-        if (!isVideoRequested) return;
-        isVideoRequested = false;
-        RemoveEvents();
-        if (isDestroy || !isAdRewarded) return;
-        watchVideoBtn?.Node.SetActive(false);
-        switch (isChapterEnd ? GiftType.DoubleCoins : mCurGiftType)
-        {
-            case GiftType.DoubleCoins:
-                PayAndMoveOn(diamondCount * 2, diamondCount * AutoNextSecondsPerChapterCoin);
-                break;
-            case GiftType.Coin_25:
-                int bonus = UserStrategy.GetLevelClearRewardCount();
-                PayAndMoveOn(bonus, bonus * AutoNextSecondsPerBonusCoin);
-                break;
-            default:
-                OpenSpinReward();
-                break;
-        }
-    }
-
-    void PayAndMoveOn(int coins, float nextAfterSeconds)
-    {
-        AddCoinsAnimate.AddCoins(coins, null, null, null);
-        autoNext = Timer.Schedule(nextAfterSeconds, () => { if (!isDestroy) OnNextButtonClicked(); }, this);
-    }
-
-    static void OpenSpinReward() =>
-        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
+    /// <summary>A paid video moves the card on to the next level by itself, unless the player is quicker.</summary>
+    void MoveOnAfter(float seconds) =>
+        autoNext = Timer.Schedule(seconds, () => { if (!isDestroy) OnNextButtonClicked(); }, this);
 
     // ---------------------------------------------------------------- opening animation
 
@@ -399,14 +229,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
         buttonSeq = Tweens.Sequence().SetUnscaled().SetLink(Node);
         float growSeconds = 0.5f;
-        if (isShowAdBtn)
+        if (videoOffer is { IsOffered: true })
         {
-            if (videoImageParticle != null)
-            {
-                videoImageParticle.Node.SetActive(true);
-                videoImageParticle.Play();
-            }
-            StartVideoPulse();
+            videoOffer.StartPulse();
             buttonSeq.AppendInterval(VideoButtonDelaySeconds);
             growSeconds = 0.3f;
         }
@@ -431,23 +256,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             .SetEase(Ease.Linear).SetLoops(-1).SetUnscaled().SetLink(lightImage.Node);
     }
 
-    void StartVideoPulse()
-    {
-        if (watchVideoBtn == null) return;
-        var button = watchVideoBtn.Node;
-        var big = new Vector3(1.1f, 1.1f, 1);
-        watchVideo = Tweens.Sequence().SetUnscaled().SetLink(button)
-            .AppendInterval(0.5f)
-            .Append(button.ScaleTo(big, 0.2f)).Append(button.ScaleTo(Vector3.One, 0.2f))
-            .AppendInterval(0.1f)
-            .Append(button.ScaleTo(big, 0.2f)).Append(button.ScaleTo(Vector3.One, 0.2f))
-            .AppendInterval(0.1f)
-            .SetLoops(-1);
-    }
-
     /// <summary>The coins of a first clear were credited with the clear; the screen shows them arriving.</summary>
     void ShowClearReward() =>
-        AddCoinsAnimate.ShowCredited(willAddDiamonds, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
+        AddCoinsAnimate.ShowCredited(diamondCount, () => rewardText?.Node.ScaleTo(Vector3.One, 0.25f).SetUnscaled());
 
     // ---------------------------------------------------------------- buttons
 
@@ -464,7 +275,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         {
             ShowLevelList();
         }
-        if (!isAdButtonClicked && !isInHouseAdShown) TryShowAd();
+        if (videoOffer is not { WasChosen: true } && !isInHouseAdShown) TryShowAd();
         Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         Reg.PlatformAPI?.ReportEvent("level_clear", "click_next", "");
         UserBehaviorUtil.TrackUserBehavior("level_clear", "next_level", currentLevelName);
@@ -501,53 +312,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_interstitial_ad_show");
     }
 
-    public void OnWatchAdClicked()
-    {
-        isAdButtonClicked = true;
-        isLoaded = ScreenVideo.IsLoadedWhenShow();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "click_adbtn", ChapterEndLabel);
-        if (isLoaded)
-        {
-            isAdRewarded = false;
-            if (watchVideoBtn != null) watchVideoBtn.Interactable = false;
-            watchVideo?.Kill();
-            watchVideo = null;
-            isVideoRequested = true;
-            VideoController.Instance.TryLookVideo(isChapterEnd ? VideoController.chapterClear : VideoController.levelClear);
-            FirebaseAnalyticsUtil.recordUserBehavior(mCurGiftType switch
-            {
-                GiftType.SpinReward => "Finish_luckyspin_click",
-                GiftType.SpinReward_Box => "Finish_luckybox_click",
-                _ => "Finish_double_click",
-            });
-        }
-        UserBehaviorUtil.TrackUserBehavior("level_clear", "watch_video", currentLevelName);
-        RemoteAnalytics.LogLFVideoAdShow();
-    }
-
-    /// <summary>Claims the gift behind the video offer directly, for a control the layout may bind to it.</summary>
-    public void OnGiftGot()
-    {
-        switch (mCurGiftType)
-        {
-            case GiftType.SpinReward or GiftType.SpinReward_Box:
-                OpenSpinReward();
-                break;
-            case GiftType.Coin_25:
-                PlayGiftVideo(VideoController.levelClear);
-                break;
-            case GiftType.DoubleCoins:
-                PlayGiftVideo(VideoController.chapterClear);
-                break;
-        }
-    }
-
-    void PlayGiftVideo(string placement)
-    {
-        if (isAdRewarded) return;
-        if (VideoController.Instance.TryLookVideo(placement)) isVideoRequested = true;
-    }
-
     public void OnLevelListClicked()
     {
         SoundHelper.Button();
@@ -573,17 +337,14 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     {
         isDestroy = true;
         nextLevelButton?.OnClick.RemoveAllListeners();
-        watchVideoBtn?.OnClick.RemoveAllListeners();
         levelListButton?.OnClick.RemoveAllListeners();
         feedbackButton?.OnClick.RemoveAllListeners();
-        RemoveEvents();
+        videoOffer?.Stop();
         dialogContext?.FloatVideoAd?.Destroy();
         StopRoutine(autoNext);
         animTweener?.Kill();
         buttonSeq?.Kill();
-        watchVideo?.Kill();
         lightTweener?.Kill();
-        luckySpin?.Stop();
         base.WillClose();
     }
 

@@ -27,13 +27,12 @@ public sealed class RateUsDialog : DialogBase<RateUsDialogContext>
 
     int index;
     string? key;
+    readonly BusSubscriptions subscriptions = new();
 
     public override DialogType DialogType => DialogType.RateUsDialog;
 
     /// <summary>The stars chosen.</summary>
     public int Index => index;
-
-    static AppEventDispatcher Bus => Reg.EventDispatcher;
 
     public override void Initialize(DialogContext? context)
     {
@@ -45,8 +44,9 @@ public sealed class RateUsDialog : DialogBase<RateUsDialogContext>
         closeButton?.OnClick.AddListener(OnCloseClicked);
         noThanksButton?.OnClick.AddListener(OnNothxsClicked);
         SubmitButton?.OnClick.AddListener(OnSubmitButtonClicked);
-        Bus.AddEventListener(AppEventType.UpdateRateStar, nameof(OnUpdateRateStar), this, false);
-        Bus.AddEventListener(AppEventType.WhereOrNotFirstClick, nameof(FirstUpClick), this, false);
+        subscriptions
+            .On(this, AppEventType.UpdateRateStar, nameof(OnUpdateRateStar))
+            .On(this, AppEventType.WhereOrNotFirstClick, nameof(FirstUpClick));
         Reg.PlatformAPI?.ReportEvent("rateus", "show", "");
     }
 
@@ -55,8 +55,7 @@ public sealed class RateUsDialog : DialogBase<RateUsDialogContext>
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
         noThanksButton?.OnClick.RemoveListener(OnNothxsClicked);
         SubmitButton?.OnClick.RemoveListener(OnSubmitButtonClicked);
-        Bus.RemoveEventListener(AppEventType.UpdateRateStar, nameof(OnUpdateRateStar), this, false);
-        Bus.RemoveEventListener(AppEventType.WhereOrNotFirstClick, nameof(FirstUpClick), this, false);
+        subscriptions.Clear();
     }
 
     /// <summary>Stars 1 to the chosen count are lit; the others are not.</summary>
