@@ -1,10 +1,10 @@
 using System.Collections;
 using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
+using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Data;
 using Latchwick.Game.Guide;
 using Latchwick.Game.Play.Room;
 
