@@ -39,6 +39,10 @@ public abstract class GameStateTest : IDisposable
     /// <summary>The lines that name this test's data folder: tests running alongside cannot add to them.</summary>
     protected IEnumerable<string> LoggedAboutData(LogLevel level) => Logged(level).Where(l => l.Contains(DataFolder, StringComparison.Ordinal));
 
+    /// <summary>The coin balance in the preference file, as a restart would read it; null while none was ever saved.</summary>
+    protected int? StoredCoins() =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))?["ints"]?["user_coin_count"]?.GetValue<int>();
+
     /// <summary>Enters the current level with the platform naming <paramref name="group"/> as the player's test group.</summary>
     protected static void EnterLevel(string? group = "A")
     {

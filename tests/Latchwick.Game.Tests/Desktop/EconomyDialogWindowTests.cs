@@ -5,7 +5,7 @@ using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Tests.Core;
 using Latchwick.Game.Ui.ClueHints;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

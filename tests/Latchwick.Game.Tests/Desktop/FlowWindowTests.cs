@@ -6,7 +6,7 @@ using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Tests.EndToEnd;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

@@ -39,7 +39,9 @@ public sealed class GalleryTests : GameStateTest
         var output = Path.Combine(DataFolder, "gallery");
 
         int exitCode;
-        using (Resources.UseRoot(root)) exitCode = GalleryCommand.Run(output);
+        using (DisplayLock.Take())
+        using (Resources.UseRoot(root))
+            exitCode = GalleryCommand.Run(output);
 
         Assert.Equal(1, exitCode);
         Assert.Equal(["level_1001.png", "level_1001_clue_DogPicture.png"], Directory.GetFiles(output).Select(Path.GetFileName).Order(StringComparer.Ordinal));

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Latchwick.Game.Tests.Desktop;
 
-/// <summary>The game's executable run as a player's system runs it: its own process, its output collected.</summary>
+/// <summary>
+/// The game's executable run as a player's system runs it: its own process, its output collected. A run that may
+/// open a window holds the <see cref="DisplayLock"/> until the process ends.
+/// </summary>
 static class GameProcess
 {
     /// <summary>A folder with a published build to run instead of this build (CI publishes one and names it here).</summary>
@@ -26,6 +29,7 @@ static class GameProcess
         start.UseShellExecute = false;
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (!withDisplay) start.Environment.Remove("DISPLAY");
+        using var display = withDisplay ? DisplayLock.Take() : null;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -3,7 +3,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Game.Tests.Game;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

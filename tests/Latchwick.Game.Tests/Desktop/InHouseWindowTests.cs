@@ -8,7 +8,7 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Tests.EndToEnd;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

@@ -4,7 +4,7 @@ using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Play.Room;
 using Latchwick.Game.Tests.Room;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

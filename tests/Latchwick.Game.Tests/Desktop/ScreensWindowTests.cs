@@ -4,7 +4,7 @@ using Latchwick.Engine.Raylib.Art;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Ui.LevelList;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

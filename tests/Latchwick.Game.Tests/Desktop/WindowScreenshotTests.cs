@@ -61,6 +61,7 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         var shot = Path.Combine(folder, "demo.png");
         var world = new World();
+        using (DisplayLock.Take())
         using (var backend = DesktopBackend.Open(world, new WindowSettings(540, 960), null, null))
         {
             DemoScene.Build(DemoArt.Load());

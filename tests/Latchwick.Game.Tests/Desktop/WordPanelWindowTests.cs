@@ -5,7 +5,7 @@ using Latchwick.Engine.Raylib.Art;
 using Latchwick.Game.Data;
 using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Tests.WordEntry;
-using static Latchwick.Game.Tests.Desktop.ScreenPixels;
+using static Latchwick.Tests.Shared.ScreenPixels;
 
 namespace Latchwick.Game.Tests.Desktop;
 

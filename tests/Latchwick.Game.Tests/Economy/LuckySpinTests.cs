@@ -227,6 +227,35 @@ public sealed class LuckySpinTests : ShippedDialogTest
         Assert.Equal(100 + paid, CurrencyManager.CoinCount);
     }
 
+    /// <summary>
+    /// The multiple is the player's the moment the video rewards, while its ad still covers the screen: it is on disk
+    /// then, so a window closed meanwhile loses nothing. The ad's second report, its close and the back key while the
+    /// coins fly in pay nothing more.
+    /// </summary>
+    [Fact]
+    public void A_watched_video_has_the_multiple_on_disk_before_its_ad_closes_and_pays_it_once()
+    {
+        ReadyVideos.Add(AdViewIDConstants.LuckySpin);
+        DialogManager.ShowDialog(DialogType.AdRewardDialog, new AdRewardDialogContext(40, 3, "test"), DialogShowOption.STACK);
+        var offer = Open<AdRewardDialog>()!;
+        Runner.RunFor(0.6f);
+
+        Runner.Tap(offer.Node.Find("Panel/Card/Watch")!);
+        Bus.DispatchEvent(AppEventType.LuckySpinRewarded);
+        Assert.Equal((220, (int?)220), (CurrencyManager.CoinCount, StoredCoins()));
+        Assert.False(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "nothing flies under the ad");
+
+        Bus.DispatchEvent(AppEventType.LuckySpinRewarded);
+        Bus.DispatchEvent(AppEventType.LuckySpinClosed);
+        Runner.Frame();
+        Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins fly in once the ad has closed");
+        DialogManager.TryToCloseDialog();
+        Runner.RunFor(3f);
+
+        Assert.Null(Open<AdRewardDialog>());
+        Assert.Equal((220, (int?)220), (CurrencyManager.CoinCount, StoredCoins()));
+    }
+
     [Theory]
     [InlineData(false, 5.2f, true)]
     [InlineData(true, 12f, false)]

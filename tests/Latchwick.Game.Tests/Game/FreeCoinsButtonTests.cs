@@ -66,8 +66,8 @@ public sealed class FreeCoinsButtonTests : GameSceneTest
 
         Assert.Equal([DialogType.FreeCoinsClamDialog], OpenedDialogs());
         var context = LastContext<FreeCoinsClamDialogContext>(DialogType.FreeCoinsClamDialog);
-        // The first video of the run pays one step below the top of 30.
-        Assert.Equal((29, FreeCoinsType.VideoReward), (context.coins, context.type));
+        // The first video of the run pays one step below the top of 30, credited already when the claim opens.
+        Assert.Equal((29, FreeCoinsType.VideoReward, true), (context.coins, context.type, context.IsCredited));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Latchwick.Desktop.Host;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
@@ -155,18 +154,15 @@ public sealed class LevelClearVideoTests : GameRun
         Runner.World.PostMessage(HostReceivers.AdBridge, "OnAdRewarded", AdViewIDConstants.LevelClear.ToString(CultureInfo.InvariantCulture));
         Runner.RunFor(0.2f);
         Assert.True(ad.IsShowing);
-        Assert.Equal((paid, paid), (CurrencyManager.CoinCount, StoredCoins()));
+        Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
 
         Runner.Tap(ad.CloseButton.Node);
         Runner.RunFor(0.3f);
         Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate), "the coins fly in once the ad has closed");
         TapNext(clear);
         WaitForRoom(order: 13);
-        Assert.Equal((paid, paid), (CurrencyManager.CoinCount, StoredCoins()));
+        Assert.Equal((paid, (int?)paid), (CurrencyManager.CoinCount, StoredCoins()));
     }
-
-    int StoredCoins() =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))!["ints"]!["user_coin_count"]!.GetValue<int>();
 
     /// <summary>Waits until Next has grown in, so that a stray Enter would press it.</summary>
     void WaitForNextToGrow(LevelClearDialog clear)

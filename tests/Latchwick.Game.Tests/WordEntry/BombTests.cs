@@ -1,5 +1,7 @@
 using System.Numerics;
+using Latchwick.Engine.Storage;
 using Latchwick.Game.Core;
+using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Play.WordEntry;
@@ -77,6 +79,27 @@ public class BombTests : WordEntryTest
         Assert.Equal(40, CurrencyManager.CoinCount);
         Assert.Equal("ABCE", stage.Info.Letters);
         Assert.Contains(Platform.CallsOf("ReportEvent"), a => (string?)a[1] == "bomb" && (string?)a[2] == "lack");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bomb_is_on_disk_with_its_price_before_the_pad_shows_it(bool freeBomb)
+    {
+        CPlayerPrefs.SetInt("user_free_bomb_count", freeBomb ? 1 : 0);
+        CurrencyManager.AddCoins(100 - CurrencyManager.CoinCount, autoSave: true);
+        var stage = WordPanelStage.Open("ABC", "ABCDE");
+
+        TapBomb(stage);
+
+        // What a restart reads back: nothing in memory survives.
+        PlayerPrefs.Reload();
+        CurrencyManager.ResetForTests();
+        var record = CacheUtil.Load<LevelProgressInfo>(GameData.ProgressFileName)!;
+        Assert.Equal(("ABCE", 1), (record.Letters, record.useBombCount));
+        Assert.Equal(freeBomb ? (0, 100) : (0, 40), (CurrencyManager.GetFreeBombCount(), CurrencyManager.CoinCount));
+        Assert.Equal(freeBomb ? 0 : 1, CPlayerPrefs.GetInt("use_hint_and_brain_count", 0));
+        Assert.Equal("D", Grey(stage));
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Latchwick.Game.Economy.Shop;
 
 /// <summary>
 /// The shop: a scrolling list of the bundles and coin packs, a free-coins video and a row for ideas. Purchases go
-/// through the purchase flow; coins that arrive while the shop is open fly to its counter.
+/// through the purchase flow; coins that arrive while the shop is open fly to its counter. The video's coins are
+/// credited and saved the moment it rewards, once, while the ad still covers the shop; they fly in after it closes.
 /// </summary>
 public sealed class ShopDialog : DialogBase
 {
@@ -39,7 +40,15 @@ public sealed class ShopDialog : DialogBase
     [SerializeField] Node? flyTarget;
 
     ShopWatchAd? watchAd;
-    bool isShopAdRewarded;
+
+    /// <summary>The shop's video is on screen, from its button until it closes: coins arriving meanwhile fly in after it.</summary>
+    bool isShopAdShowing;
+
+    /// <summary>The video now playing has paid its coins.</summary>
+    bool isShopAdPaid;
+
+    /// <summary>The balance to fly in once the video has closed, if coins arrived under it.</summary>
+    int? flightAfterAd;
     float listHeight;
     readonly BusSubscriptions subscriptions = new();
 
@@ -89,11 +98,7 @@ public sealed class ShopDialog : DialogBase
 
     void PrepareShopAd(ShopWatchAd row)
     {
-        row.SetData(() =>
-        {
-            isShopAdRewarded = false;
-            OnShopAdClicked();
-        });
+        row.SetData(OnShopAdClicked);
         var ad = AppHintRewardAd.ShopAd;
         ad.LoadAd();
         var ready = ad.IsLoadedWhenShow();
@@ -111,11 +116,11 @@ public sealed class ShopDialog : DialogBase
     void OnShopAdClicked()
     {
         SoundHelper.Button();
-        isShopAdRewarded = false;
+        isShopAdPaid = false;
         if (AppHintRewardAd.ShopAd.IsLoadedWhenShow())
         {
             watchAd?.HideButton();
-            VideoController.Instance.TryLookVideo(VideoController.shopad);
+            isShopAdShowing = VideoController.Instance.TryLookVideo(VideoController.shopad);
             Reg.PlatformAPI?.ReportEvent("shop", "watch_ad", "1");
             UserBehaviorUtil.TrackUserBehavior("shop", "watch_ad", "");
             FirebaseAnalyticsUtil.recordUserBehavior("Store_200_btn_click");
@@ -133,24 +138,37 @@ public sealed class ShopDialog : DialogBase
         watchAd?.ShowButton();
     }
 
-    void OnShopAdRewarded(AppEvent evt) => isShopAdRewarded = true;
+    /// <summary>The player has earned the coins: they are credited and saved now, once however often the ad says so.</summary>
+    void OnShopAdRewarded(AppEvent evt)
+    {
+        if (isShopAdPaid) return;
+        isShopAdPaid = true;
+        CurrencyManager.AddCoins(ShopWatchAd.RewardCoins, true);
+    }
 
     void OnShopAdClosed(AppEvent evt)
     {
-        if (!isShopAdRewarded) return;
-        isShopAdRewarded = false;
-        CurrencyManager.AddCoins(ShopWatchAd.RewardCoins, true);
+        isShopAdPaid = false;
+        isShopAdShowing = false;
+        if (flightAfterAd is not { } total) return;
+        flightAfterAd = null;
+        FlyCoins(total);
     }
 
     /// <summary>Coins arrived (they are credited already): a few coin pictures fly from the list to the counter.</summary>
     void OnCoinCountChanged(AppEvent<int> evt)
+    {
+        if (isShopAdShowing) flightAfterAd = evt.Data;
+        else FlyCoins(evt.Data);
+    }
+
+    void FlyCoins(int total)
     {
         if (flyImage == null || flyTarget == null)
         {
             CloseImmediate();
             return;
         }
-        var total = evt.Data;
         var target = CoinCanvas.GetCoinPosition();
         int count = Math.Clamp(total, 3, 8);
         var sequence = Tweens.Sequence().SetUnscaled().SetLink(Node);

@@ -10,7 +10,8 @@ namespace Latchwick.Game.Economy.Spin;
 
 /// <summary>
 /// A coin offer with a multiplier: closing takes the coins as they are, a watched lucky-spin video multiplies them.
-/// Either way they are paid once, and the back key or a scene change still pays the plain amount.
+/// Either way they are paid once, and the back key or a scene change still pays the plain amount. The multiple is
+/// credited and saved the moment the video rewards, while its ad still covers the screen, and flies in after it closes.
 /// </summary>
 public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
 {
@@ -74,9 +75,13 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
 
     void OnVideoLoaded(AppEvent evt) => ShowVideoReadiness();
 
+    /// <summary>The player has earned the multiple: it is credited and saved now, once however often the ad says so.</summary>
     void OnVideoRewarded(AppEvent evt)
     {
-        if (isVideoRequested) isRewarded = true;
+        if (!isVideoRequested || paid) return;
+        isRewarded = true;
+        paid = true;
+        CurrencyManager.AddCoins(coins * multiplier, true);
     }
 
     void OnVideoClosed(AppEvent evt)
@@ -89,7 +94,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
             return;
         }
         isRewarded = false;
-        Pay(coins * multiplier);
+        AddCoinsAnimate.ShowCredited(coins * multiplier, null);
         Close();
     }
 

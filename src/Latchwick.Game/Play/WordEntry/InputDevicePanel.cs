@@ -6,7 +6,6 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow;
-using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layout;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Play.Room;
@@ -16,13 +15,12 @@ namespace Latchwick.Game.Play.WordEntry;
 /// <summary>
 /// The word panel behind the door's lock: the answer row on top, the letter pad below and two ways to close it.
 /// It owns the word being typed, judges it once the row is full, ends the level on the right word and counts
-/// wrong words towards the lucky-spin offer. A hint's letter comes in through <see cref="HintReveal"/>.
+/// wrong words towards the lucky-spin offer. A hint's letter comes in through <see cref="HintReveal"/>; what a bomb
+/// takes and costs is <see cref="BombCharge"/>'s.
 /// </summary>
 public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceiver
 {
     const float JudgeDelay = 0.1f;
-    /// <summary>A bomb bought with coins costs the price its button shows.</summary>
-    const int BombPrice = BombButton.Coins;
     const int RichCoins = 300;
 
     [SerializeField] WordPreviewer? wordPreviewer;
@@ -230,47 +228,16 @@ public sealed class InputDevicePanel : MonoSingleton<InputDevicePanel>, IReceive
     // ---------------------------------------------------------------- bomb
 
     /// <summary>
-    /// Removes letters the answer does not use: on the level's first bomb all but two of them, later one at a time,
-    /// paid with a free bomb or coins. True when nothing was left to remove.
+    /// Removes letters the answer does not use once <see cref="BombCharge"/> has taken them out of the pool and been
+    /// paid. True when nothing was left to remove.
     /// </summary>
     public bool OnBombClicked()
     {
         if (operatingZone == null || progressInfo == null) return true;
-        var useless = operatingZone.GetAllUselessletter();
-        if (useless.Length == 0) return true;
+        var letters = BombCharge.NextLetters(progressInfo);
+        if (letters.Length == 0) return true;
         SoundHelper.Button();
-
-        var count = 1;
-        if (progressInfo.useBombCount == 0) count = useless.Length >= 3 ? useless.Length - 2 : 1;
-        useless = useless[..count];
-
-        var api = Reg.PlatformAPI;
-        if (CurrencyManager.GetFreeBombCount() > 0)
-        {
-            operatingZone.SetUserlessLetters(useless, true);
-            progressInfo.useBombCount++;
-            CurrencyManager.Subfreecount();
-            GameData.SaveProgressWithPrefs();
-            UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
-            api?.ReportEvent("game_page", "bomb", "free");
-            UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
-        }
-        else if (CurrencyManager.CoinCount >= BombPrice)
-        {
-            operatingZone.SetUserlessLetters(useless, true);
-            CurrencyManager.SubCoins(BombPrice, false);
-            progressInfo.useBombCount++;
-            GameData.SaveProgressWithPrefs();
-            UserBehaviour.Instance.RecordUseBomb(GameData.CurrentLevel);
-            api?.ReportEvent("game_page", "bomb", GameData.CurrentLevel.ToString(CultureInfo.InvariantCulture));
-            UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
-            CPlayerPrefs.RecordUseHintOrBomb();
-        }
-        else
-        {
-            api?.ReportEvent("game_page", "bomb", "lack");
-            DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("main"), DialogShowOption.STACK);
-        }
+        if (BombCharge.TryPay(progressInfo, letters)) operatingZone.ShowBombed(letters);
         return false;
     }
 

@@ -130,24 +130,15 @@ public class OperatingZone : Behaviour
         foreach (var box in letterBoxes) box.EnableClick();
     }
 
-    /// <summary>The pool's letters, in pool order, that the answer does not use.</summary>
-    public string GetAllUselessletter()
+    /// <summary>Greys and shrinks away the buttons of letters a bomb took out of the pool.</summary>
+    public void ShowBombed(string letters)
     {
-        var answer = progressInfo?.Answer ?? "";
-        return string.Concat((progressInfo?.Letters ?? "").Where(c => !answer.Contains(c, StringComparison.Ordinal)));
-    }
-
-    /// <summary>Greys and shrinks away the buttons of these letters and takes the letters out of the level's pool.</summary>
-    public void SetUserlessLetters(string uselessLetters, bool isClickBomb)
-    {
-        if (progressInfo == null) return;
         foreach (var box in letterBoxes)
         {
             var info = box.LetterInfo;
-            if (info == null || !uselessLetters.Contains(info.Letter, StringComparison.Ordinal)) continue;
+            if (info == null || !letters.Contains(info.Letter, StringComparison.Ordinal)) continue;
             info.state = ColorState.GRAY;
             box.UpdateUI(false);
-            progressInfo.Letters = (progressInfo.Letters ?? "").Replace(info.Letter.ToString(), "", StringComparison.Ordinal);
         }
         FirebaseAnalyticsUtil.recordUserBehavior("PLAY_Bomb");
     }

@@ -11,9 +11,10 @@ using Latchwick.Game.Flow.Dialogs;
 namespace Latchwick.Game.Ui.ClueHints;
 
 /// <summary>
-/// The coins of a watched free-coins video or of a welcome reward, claimed with one tap. The coins are paid exactly
-/// once however the pop-up goes: its two buttons fly them in, and the back key or a scene change credits them as it
-/// closes.
+/// The coins of a watched free-coins video or of a welcome reward, claimed with one tap. A welcome reward is paid
+/// exactly once however the pop-up goes: its two buttons fly the coins in, and the back key or a scene change credits
+/// them as it closes. A video's coins were credited when it rewarded: the buttons show them flying in, and nothing
+/// the player does pays them again.
 /// </summary>
 public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
 {
@@ -27,7 +28,12 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
     [SerializeField] Image? lightImage;
 
     int coins;
+
+    /// <summary>The coins are in the store: from the opener (a watched video), or since they were claimed here.</summary>
     bool paid;
+
+    /// <summary>The coins were shown flying in.</summary>
+    bool flown;
     Tween? lightTweener;
 
     public override DialogType DialogType => DialogType.FreeCoinsClamDialog;
@@ -49,6 +55,7 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
         base.Initialize(context);
         var ctx = dialogContext;
         coins = ctx?.coins ?? CoinsWithoutContext;
+        paid = ctx?.IsCredited ?? false;
         if (coinText != null) coinText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
         if (ctx != null)
         {
@@ -86,14 +93,20 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
 
     void FlyCoinsIn()
     {
-        if (paid) return;
+        if (flown) return;
+        flown = true;
+        if (paid)
+        {
+            AddCoinsAnimate.ShowCredited(coins, null);
+            return;
+        }
         paid = true;
         if (!AddCoinsAnimate.AddCoins(coins, null, null, null)) CurrencyManager.AddCoins(coins, true);
     }
 
     public override void WillClose()
     {
-        // Gone by the back key or with its scene: no flight to show, the coins are credited as it goes.
+        // Gone by the back key or with its scene: no flight to show, coins not yet paid are credited as it goes.
         if (!paid)
         {
             paid = true;

@@ -10,8 +10,10 @@ namespace Latchwick.Game.Ui.ClueHints;
 
 /// <summary>
 /// The game scene's free-coins video, behind the HUD's free-coins button: the button can be pressed while the video
-/// is ready; the first press explains the offer (<see cref="FreeCoinsDialog"/>), later ones play the video, and a
-/// watched video opens the claim of its coins (<see cref="FreeCoinsClamDialog"/>).
+/// is ready; the first press explains the offer (<see cref="FreeCoinsDialog"/>), later ones play the video. A watched
+/// video's coins are credited and saved the moment it rewards, while the ad still covers the screen, so closing the
+/// window before the ad closes loses nothing; once the ad has closed its claim (<see cref="FreeCoinsClamDialog"/>)
+/// shows them arriving and pays nothing more.
 /// </summary>
 public sealed class FreeCoinsVideo : Behaviour
 {
@@ -20,7 +22,9 @@ public sealed class FreeCoinsVideo : Behaviour
     [SerializeField] FreeHintButton? button;
 
     readonly BusSubscriptions subscriptions = new();
-    bool isRewarded;
+
+    /// <summary>The coins the video now playing has paid, to be shown when it closes; null before its reward.</summary>
+    int? paidCoins;
 
     /// <summary>The explanation is open: when it goes, the button shows again whether the video is ready.</summary>
     bool isExplained;
@@ -41,8 +45,8 @@ public sealed class FreeCoinsVideo : Behaviour
         subscriptions.Clear();
     }
 
-    /// <summary>A level starts: a reward still pending from the level before is not paid into this one.</summary>
-    public void NewLevel() => isRewarded = false;
+    /// <summary>A level starts: coins a video of the level before paid are not shown arriving in this one.</summary>
+    public void NewLevel() => paidCoins = null;
 
     /// <summary>The button can be pressed only while its video is ready.</summary>
     public void TryShowButton()
@@ -63,13 +67,13 @@ public sealed class FreeCoinsVideo : Behaviour
         SoundHelper.Button();
         if (CPlayerPrefs.GetBool(FreeCoinsDialog.ShowExplanationKey, true) && ShowExplanation())
         {
-            isRewarded = false;
+            paidCoins = null;
             isExplained = true;
         }
         else if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
         {
             FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
-            isRewarded = false;
+            paidCoins = null;
             VideoController.Instance.TryLookVideo(VideoController.freehint);
             Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
             UserBehaviorUtil.TrackUserBehavior("game", "free_coins", true);
@@ -107,13 +111,20 @@ public sealed class FreeCoinsVideo : Behaviour
         TryShowButton();
     }
 
-    void OnVideoRewarded(AppEvent evt) => isRewarded = true;
+    /// <summary>The player has earned the coins: they are credited and saved now, once however often the ad says so.</summary>
+    void OnVideoRewarded(AppEvent evt)
+    {
+        if (paidCoins != null) return;
+        var coins = FreeCoinRewardUtil.Instance?.GetRewardNum() ?? 0;
+        paidCoins = coins;
+        CurrencyManager.AddCoins(coins, true);
+    }
 
     void OnVideoClosed(AppEvent evt)
     {
-        if (!isRewarded) return;
-        isRewarded = false;
-        var coins = FreeCoinRewardUtil.Instance?.GetRewardNum() ?? 0;
-        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog, new FreeCoinsClamDialogContext(coins, FreeCoinsType.VideoReward), DialogShowOption.STACK);
+        if (paidCoins is not { } coins) return;
+        paidCoins = null;
+        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
+            new FreeCoinsClamDialogContext(coins, FreeCoinsType.VideoReward) { IsCredited = true }, DialogShowOption.STACK);
     }
 }

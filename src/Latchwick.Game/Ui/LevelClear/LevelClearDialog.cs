@@ -11,8 +11,6 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
-using Latchwick.Game.Platform;
-using Latchwick.Game.Platform.InHouse;
 using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Rating;
 using Timer = Latchwick.Game.Core.Timer;
@@ -22,13 +20,11 @@ namespace Latchwick.Game.Ui.LevelClear;
 /// <summary>
 /// The celebration after a room's door opens: the level badge in turning light, the coins of a first clear, the
 /// explanation of the answer, a rewarded-video offer on some levels (<see cref="LevelClearVideoOffer"/>), and the way
-/// on — the next level, the level list or feedback. An interstitial may show when the player moves on.
+/// on — the next level, the level list or feedback. The ads around it are <see cref="LevelClearAds"/>'.
 /// </summary>
 public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 {
-    const int InterstitialViewId = 2;
     const float VideoButtonDelaySeconds = 3f;
-    const float InHouseAdDelaySeconds = 3f;
 
     [SerializeField] Node? levelImage;
     [SerializeField] CanvasGroup? levelImageGroup;
@@ -45,9 +41,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     [SerializeField] CanvasGroup? levelListButtonGroup;
     [SerializeField] Button? feedbackButton;
     [SerializeField] LevelClearVideoOffer? videoOffer;
-
-    /// <summary>Where the floating offer may appear (one is chosen at random).</summary>
-    [SerializeField] List<Node> floatVideoAdPositions = [];
+    [SerializeField] LevelClearAds? ads;
 
     /// <summary>
     /// Card height given back when no video is offered, and when no reward line shows (a replayed level). The card
@@ -68,11 +62,9 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     int currentLevelOrder;
     string currentLevelName = "";
-    bool isChapterEnd;
     bool isLastLevel;
     bool isFirstPassed;
     int diamondCount = 1;
-    bool isInHouseAdShown;
     bool isDestroy;
     Sequence? animTweener;
     Sequence? buttonSeq;
@@ -80,8 +72,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
     Routine? autoNext;
 
     public override DialogType DialogType => DialogType.LevelClearDialog;
-
-    string ChapterEndLabel => isChapterEnd ? "True" : "False";
 
     public override void Initialize(DialogContext? context)
     {
@@ -91,36 +81,15 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         currentLevelName = ctx?.LevelName ?? GameData.GetLevelName(currentLevelOrder);
         isLastLevel = ctx?.IsLastLevel ?? false;
         isFirstPassed = ctx?.IsFirstPassed ?? false;
-        isChapterEnd = currentLevelOrder % 10 == 0;
         diamondCount = RewardsManager.GetRewardDiamondsByLevel(currentLevelOrder);
 
         RememberAboveCard();
         SetView();
         if (explainText != null) explainText.Value = GameData.GetLevelInfoByOrder(currentLevelOrder)?.Explain ?? "";
-        ShowAds();
+        ads?.Open(ctx, currentLevelOrder, currentLevelName);
         rewardText?.Node.SetActive(isFirstPassed);
         FitCard();
         FirebaseAnalyticsUtil.recordUserBehavior("Finish_show");
-    }
-
-    /// <summary>The floating offer at once; the large picture of the last level a little later, over this screen.</summary>
-    void ShowAds()
-    {
-        dialogContext?.FloatVideoAd?.ShowAtRandomPosition(floatVideoAdPositions);
-        Timer.Schedule(InHouseAdDelaySeconds, () => ShowInHouseAd(null), this);
-    }
-
-    /// <summary>
-    /// Shows the large-picture offer once, if it is ready; <paramref name="then"/> runs when the offer has closed.
-    /// False when it was not shown.
-    /// </summary>
-    bool ShowInHouseAd(Action? then)
-    {
-        var ad = dialogContext?.InHouseAdLargeImg;
-        if (isInHouseAdShown || isDestroy || ad == null || !ad.IsLoaded()) return false;
-        isInHouseAdShown = true;
-        InHouseAdDialog.ShowAd(ad, then);
-        return true;
     }
 
     void SetView()
@@ -271,11 +240,11 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             SceneNavigator.GoGame(TransitionType.Blind);
         }
         // After the last level's offer closes the player goes on to the level list too, never back to an empty room.
-        else if (!ShowInHouseAd(ShowLevelList))
+        else if (ads == null || !ads.ShowInHouseAd(ShowLevelList))
         {
             ShowLevelList();
         }
-        if (videoOffer is not { WasChosen: true } && !isInHouseAdShown) TryShowAd();
+        ads?.MovingOn(videoOffer is { WasChosen: true });
         Reg.EventDispatcher.DispatchEvent(AppEventType.NextLevelClick);
         Reg.PlatformAPI?.ReportEvent("level_clear", "click_next", "");
         UserBehaviorUtil.TrackUserBehavior("level_clear", "next_level", currentLevelName);
@@ -294,22 +263,6 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
             DialogManager.ShowDialog(DialogType.LevelListDialog, new LevelListDialogContext(final), DialogShowOption.STACK);
             if (!isDestroy && DialogManager.IsDialogShowing(DialogType.LevelListDialog)) CloseImmediate();
         });
-    }
-
-    void TryShowAd()
-    {
-        if (!UserStrategy.ShouldShowInterstialAd(currentLevelOrder)) return;
-        if (!AppInterstialAd.isAdLoadedWhenShow(InterstitialViewId))
-        {
-            AppInterstialAd.LoadAd(InterstitialViewId);
-            return;
-        }
-        AppInterstialAd.ShowAd(InterstitialViewId);
-        Reg.IsShowInterstitialAd = true;
-        CPlayerPrefs.RecordInterstialShowTime();
-        Reg.PlatformAPI?.ReportEvent("level_clear", "inters", ChapterEndLabel);
-        UserBehaviorUtil.TrackUserBehavior("level_clear", "intertitial_show", currentLevelName);
-        FirebaseAnalyticsUtil.recordUserBehavior("Finish_interstitial_ad_show");
     }
 
     public void OnLevelListClicked()
@@ -340,7 +293,7 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         levelListButton?.OnClick.RemoveAllListeners();
         feedbackButton?.OnClick.RemoveAllListeners();
         videoOffer?.Stop();
-        dialogContext?.FloatVideoAd?.Destroy();
+        ads?.Stop();
         StopRoutine(autoNext);
         animTweener?.Kill();
         buttonSeq?.Kill();

@@ -1,4 +1,4 @@
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Tests.Shared;
 
 /// <summary>
 /// A test that opens a real window. Outside CI it skips itself, saying why, where there is no display; in CI

@@ -2,7 +2,7 @@ using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib.Art;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Tests.Shared;
 
 /// <summary>Reading a window's picture back: pixels (origin top-left) compared with the colours a screen should show.</summary>
 public static class ScreenPixels

@@ -7,7 +7,7 @@ using Latchwick.Engine.Raylib.Rendering;
 using Latchwick.Engine.Raylib.Text;
 using Latchwick.Engine.Raylib.Window;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// Draws a few quads under rotations, scales, nested masks and 9-slicing in a real window (origin at the
@@ -168,6 +168,7 @@ public sealed class RendererWindowTests : IDisposable
 
     Raster Render(Action buildScene, int width = 540, int height = 960)
     {
+        using var display = DisplayLock.Take();
         var world = new World();
         using var window = GameWindow.Open(new WindowSettings(width, height), 60);
         var font = FontLocator.Find(null) is { } path ? FontFace.LoadFile(path) ?? FontFace.BuiltIn() : FontFace.BuiltIn();

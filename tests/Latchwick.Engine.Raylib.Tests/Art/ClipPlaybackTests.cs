@@ -2,13 +2,14 @@ using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Art;
 using Latchwick.Engine.Video;
-using Latchwick.Game.Tests.Core;
 
-namespace Latchwick.Game.Tests.InHouse;
+namespace Latchwick.Engine.Raylib.Tests.Art;
 
-public class ClipPlaybackTests : GameStateTest
+/// <summary>Offer clips decoded by the backend and played by the engine's video player.</summary>
+public sealed class ClipPlaybackTests : IDisposable
 {
     readonly HeadlessRunner runner = new();
+    readonly string folder = Directory.CreateTempSubdirectory("latchwick-clip-").FullName;
     static string ShippedClip => Path.Combine(Resources.DefaultRoot, "Host", "offers", "lantern_lane_clip.gif");
 
     public ClipPlaybackTests()
@@ -81,11 +82,13 @@ public class ClipPlaybackTests : GameStateTest
     [InlineData("empty.webp", new byte[0])]
     public void A_file_that_is_no_clip_reports_an_error_and_shows_nothing(string name, byte[] bytes)
     {
-        var file = Path.Combine(DataFolder, name);
+        var file = Path.Combine(folder, name);
         File.WriteAllBytes(file, bytes);
         var (player, image, events) = Player(file);
         Assert.StartsWith("error: ", Assert.Single(events), StringComparison.Ordinal);
         Assert.False(player.IsPrepared);
         Assert.Null(image.Texture);
     }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -1,9 +1,8 @@
 using Latchwick.Engine;
-using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
 using Latchwick.Engine.Ui;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Input;
 
 /// <summary>
 /// Keys pressed on the real X display reach the game through the window: the XTest extension plays the key
@@ -18,8 +17,8 @@ public sealed class KeyboardWindowTests
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(Key.Backspace)) Backspaces++;
-            if (Input.GetBackKeyDown()) Escapes++;
+            if (Ui.Input.GetKeyDown(Key.Backspace)) Backspaces++;
+            if (Ui.Input.GetBackKeyDown()) Escapes++;
         }
     }
 
@@ -27,8 +26,8 @@ public sealed class KeyboardWindowTests
     [DisplayFact]
     public void Keys_tapped_and_let_go_within_one_frame_still_arrive()
     {
-        var world = new World();
-        using var backend = DesktopBackend.Open(world, new WindowSettings(360, 640), null, null);
+        using var window = WindowShot.Open(new World(), new WindowSettings(360, 640));
+        var backend = window.Backend;
         var counter = new Node("Keys").AddComponent<KeyCounter>();
         using (var x = new FakeX())
         {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Latchwick.Engine.Raylib;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Input;
 
 /// <summary>
 /// A second connection to the real X display that plays pointer, button and key events through the XTest

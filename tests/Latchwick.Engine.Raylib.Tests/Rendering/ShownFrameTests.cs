@@ -3,7 +3,7 @@ using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Raylib.Rendering;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Rendering;
 
 /// <summary>The window skips a frame only when it would show exactly the pixels already on screen.</summary>
 public sealed class ShownFrameTests
@@ -48,7 +48,7 @@ public sealed class ShownFrameTests
         Assert.False(shown.Differs(runner.DrawList, Window));
     }
 
-    static (HeadlessRunner Runner, Image Quad, Text Label, Texture Video) Scene()
+    static (HeadlessRunner Runner, Image Quad, Drawing.Text Label, Texture Video) Scene()
     {
         var runner = new HeadlessRunner(540, 960);
         var root = new Node("Root");
@@ -59,7 +59,7 @@ public sealed class ShownFrameTests
         quad.Color = new Color(0.2f, 0.5f, 0.5f);
         var text = root.CreateChild("Label");
         text.SetSize(300, 80);
-        var label = text.AddComponent<Text>();
+        var label = text.AddComponent<Drawing.Text>();
         label.Value = "Five";
         var screen = root.CreateChild("Screen");
         screen.SetSize(160, 90);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
-using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
 using Latchwick.Engine.Ui;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Input;
 
 /// <summary>
 /// Mouse clicks on the real X display reach a button through the window: the XTest extension plays the button
@@ -19,8 +18,8 @@ public sealed class ClickWindowTests
     [DisplayFact]
     public void Quick_and_slow_clicks_each_click_a_button_once()
     {
-        var world = new World();
-        using var backend = DesktopBackend.Open(world, new WindowSettings(360, 640), null, null);
+        using var window = WindowShot.Open(new World(), new WindowSettings(360, 640));
+        var backend = window.Backend;
         var root = new Node("Root") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero };
         root.AddComponent<Image>();
         var clicks = 0;

@@ -1,6 +1,6 @@
 using Latchwick.Engine.Raylib.Text;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Text;
 
 /// <summary>The font's metrics are what layout measures with; they must be exact and independent of the window.</summary>
 public sealed class FontFaceTests

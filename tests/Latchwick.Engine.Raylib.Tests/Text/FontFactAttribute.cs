@@ -1,6 +1,6 @@
 using Latchwick.Engine.Raylib.Text;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Text;
 
 /// <summary>A test of the TrueType text path: it skips itself, saying why, where the system has no bold sans font.</summary>
 public sealed class FontFactAttribute : FactAttribute

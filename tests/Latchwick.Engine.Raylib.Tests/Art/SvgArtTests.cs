@@ -3,7 +3,7 @@ using System.Text;
 using Latchwick.Engine.Raylib.Art;
 using SkiaSharp;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Art;
 
 public sealed class SvgArtTests : IDisposable
 {

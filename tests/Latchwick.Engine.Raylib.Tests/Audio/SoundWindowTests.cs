@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Latchwick.Engine;
 using Latchwick.Engine.Audio;
 using Latchwick.Engine.Raylib.Audio;
-using Latchwick.Game.Tests.Core;
 
-namespace Latchwick.Game.Tests.Desktop;
+namespace Latchwick.Engine.Raylib.Tests.Audio;
 
 /// <summary>
 /// A test that needs a sound server to open a real audio device. .ci/run starts PulseAudio with a null sink and
@@ -27,11 +26,27 @@ public sealed class SoundFactAttribute : FactAttribute
 /// and a sound file that is empty, cut short or not a sound gives a log line and silence.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SoundWindowTests : GameStateTest
+public sealed class SoundWindowTests : IDisposable
 {
     readonly HeadlessRunner runner = new();
+    readonly List<(LogLevel Level, string Line)> logLines = [];
 
-    public SoundWindowTests() => runner.World.MakeCurrent();
+    public SoundWindowTests()
+    {
+        runner.World.MakeCurrent();
+        Log.SetSink((level, line) => { lock (logLines) logLines.Add((level, line)); });
+    }
+
+    public void Dispose()
+    {
+        AudioOutput.Muted = false;
+        Log.SetSink(null);
+    }
+
+    List<string> Logged(LogLevel level)
+    {
+        lock (logLines) return logLines.Where(l => l.Level == level).Select(l => l.Line).ToList();
+    }
 
     static string Pactl(string arguments)
     {
@@ -114,7 +129,7 @@ public sealed class SoundWindowTests : GameStateTest
         {
             var (problem, bytes) = ((string)row[0], (Func<byte[]>)row[1]);
             var clip = new SoundClip("Sound/Broken_" + problem.Replace(' ', '_'), bytes(), SoundFormat.Wav);
-            LogLines.Clear();
+            lock (logLines) logLines.Clear();
 
             device.PlayEffect(clip, 1f);
             device.PlayEffect(clip, 1f);
@@ -122,7 +137,7 @@ public sealed class SoundWindowTests : GameStateTest
             window.Run(0.1f);
 
             Assert.False(device.IsMusicPlaying, problem);
-            var warnings = Logged(LogLevel.Warning).ToList();
+            var warnings = Logged(LogLevel.Warning);
             Assert.Equal(2, warnings.Count);
             Assert.All(warnings, w => Assert.Contains(problem, w, StringComparison.Ordinal));
         }
