@@ -25,7 +25,7 @@ static class SessionProbe
     public static int Run(CommandLine commandLine)
     {
         // As a launch starts.
-        JsonWarmUp.Start();
+        GameStart.ReadAhead();
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));

@@ -23,16 +23,16 @@ public sealed class AndroidAdBridge : Behaviour
     public static AndroidAdBridge? Instance { get; private set; }
 
     /// <summary>
-    /// Opens the welcome-back coin pop-up with the given coins and answers whether it opened; set at start-up by the
-    /// clue hints, which own the pop-up. Until it is set there is nothing to offer the reward with, so a wake-up
-    /// offers nothing.
+    /// Credits and saves the given welcome-back coins, then shows them in the coin pop-up; set at start-up by the
+    /// clue hints, which own the pop-up. Until it is set there is nothing to show the reward with, so a wake-up
+    /// offers nothing (and the host is not asked, which would use the day's reward up).
     /// </summary>
-    public static Func<int, bool>? OpenWelcomeBackReward { get; set; }
+    public static Action<int>? GrantWelcomeBackReward { get; set; }
 
     internal static void ResetForTests()
     {
         Instance = null;
-        OpenWelcomeBackReward = null;
+        GrantWelcomeBackReward = null;
     }
 
     protected override void Awake()
@@ -96,9 +96,10 @@ public sealed class AndroidAdBridge : Behaviour
 
     void OnInstantWakeInvoke()
     {
-        if (Reg.isWelcomRewardClaimed || OpenWelcomeBackReward == null || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
-        // A pop-up that could not open has offered nothing: the reward stays to be offered later in the run.
-        if (OpenWelcomeBackReward(WelcomeBackCoins)) Reg.isWelcomRewardClaimed = true;
+        if (Reg.isWelcomRewardClaimed || GrantWelcomeBackReward == null || Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
+        // The host has counted the day's reward as given: the coins are the player's from this call on.
+        Reg.isWelcomRewardClaimed = true;
+        GrantWelcomeBackReward(WelcomeBackCoins);
     }
 
     static void Run(Dictionary<int, Action> callbacks, string viewId)

@@ -17,10 +17,10 @@ public sealed class WelcomeRewardTests : GameRun
     [Fact]
     public void A_fresh_start_welcomes_the_player_with_25_coins_once_and_not_again_that_day()
     {
+        int before = CurrencyManager.CoinCount;
         WaitForHome();
         WaitFor(() => Pop != null, "the welcome reward");
         Assert.Equal(25, Pop!.Coins);
-        int before = CurrencyManager.CoinCount;
         Runner.RunFor(0.6f);
 
         Runner.Tap(Pop.Node.Find("Panel/Card/Collect")!);
@@ -35,20 +35,45 @@ public sealed class WelcomeRewardTests : GameRun
     }
 
     [Fact]
-    public void The_hosts_wake_up_opens_the_welcome_back_reward_of_100_coins_which_the_back_key_still_pays()
+    public void The_hosts_wake_up_credits_the_welcome_back_reward_of_100_coins_and_its_pop_up_only_shows_them()
     {
         WaitForHome();
         WaitFor(() => Pop != null, "the welcome reward");
         Pop!.CloseImmediate();
         int before = CurrencyManager.CoinCount;
 
-        Assert.True(AndroidAdBridge.OpenWelcomeBackReward!(100));
+        AndroidAdBridge.GrantWelcomeBackReward!(100);
         Assert.Equal(100, Pop!.Coins);
+        Assert.Equal((before + 100, (int?)(before + 100)), (CurrencyManager.CoinCount, StoredCoins()));
         Runner.RunFor(0.6f);
         Runner.PressBack();
         Runner.RunFor(0.5f);
 
         Assert.Null(Pop);
         Assert.Equal(before + 100, CurrencyManager.CoinCount);
+    }
+
+    /// <summary>
+    /// The host counts the day's reward as given the moment it is asked: the coins are on disk from then on, so
+    /// closing the window (or the game being killed) while the pop-up is up neither loses them nor pays them again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_ended_while_a_welcome_pop_up_is_up_keeps_its_coins_once(bool killed)
+    {
+        int start = CurrencyManager.CoinCount;
+        WaitForHome();
+        WaitFor(() => Pop != null, "the welcome reward");
+        Assert.Equal((start + 25, (int?)(start + 25)), (CurrencyManager.CoinCount, StoredCoins()));
+        Runner.RunFor(0.3f);
+        AndroidAdBridge.GrantWelcomeBackReward!(100);
+        Runner.RunFor(0.3f);
+
+        Restart(killed);
+        WaitForHome();
+        Runner.RunFor(1f);
+        Assert.Null(Pop);
+        Assert.Equal((start + 125, (int?)(start + 125)), (CurrencyManager.CoinCount, StoredCoins()));
     }
 }

@@ -25,8 +25,10 @@ public sealed class LuckySpinTests : ShippedDialogTest
         CurrencyManager.AddCoins(100 - CurrencyManager.CoinCount, false);
     }
 
+    /// <summary>Opens the spin as the level clear does once its video has rewarded: with one spin owed.</summary>
     SpinRewardDialog OpenSpin()
     {
+        OwedSpins.Grant();
         DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
         return Open<SpinRewardDialog>()!;
     }
@@ -48,17 +50,16 @@ public sealed class LuckySpinTests : ShippedDialogTest
         return seconds;
     }
 
-    static int FirstWithWeight(SpinRewardDialog dialog) =>
-        dialog.ItemValues.Select((v, i) => (v, i)).First(p => p.v.chance > 0).i;
-
     [Fact]
     public void Two_spins_pay_two_different_prizes_once_each_the_second_for_a_watched_video()
     {
         Time.TimeScale = 0; // a dialog over a paused game: everything here runs on the real clock
         var dialog = OpenSpin();
-        int first = FirstWithWeight(dialog);
+        // The lowest draw wins the first entry with weight; won, its weight is spent at once.
+        int first = dialog.SpinTargetIndex;
         var firstPrize = dialog.ItemValues[first];
-        Assert.Equal(first, dialog.SpinTargetIndex);
+        Assert.Equal(SpinRewardItemType.CoinPack, firstPrize.itemType);
+        Assert.All(dialog.ItemValues.Take(first + 1), v => Assert.Equal(0, v.chance));
         Assert.Equal(1, Host.CallsOf("loadAd").Count(a => (int)a[0] == AdViewIDConstants.LevelClear));
 
         // 26 quick steps of 0.08 s, then ten ever slower ones at the least, before it may stop on the winner.
@@ -109,6 +110,53 @@ public sealed class LuckySpinTests : ShippedDialogTest
         Runner.RunFor(0.5f);
         Assert.Null(Open<SpinRewardDialog>());
         Assert.Equal(100 + firstPrize.itemValue + PrizeOf(dialog, second), CurrencyManager.CoinCount);
+    }
+
+    int? Stored(string key) =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))?["ints"]?[key]?.GetValue<int>();
+
+    /// <summary>
+    /// Each spin is one owed: the prize is on disk, and the spin used up, the moment it is drawn, while the light
+    /// still runs; the extra spin is owed from its video's reward until it plays, however often the ad reports it.
+    /// </summary>
+    [Fact]
+    public void A_spins_prize_is_on_disk_before_the_light_stops_and_an_extra_spin_is_owed_from_its_reward()
+    {
+        ReadyVideos.Add(AdViewIDConstants.LevelClear);
+        var dialog = OpenSpin();
+        int first = dialog.ItemValues[dialog.SpinTargetIndex].itemValue;
+        Assert.True(dialog.IsSpinning);
+        Assert.Equal((100 + first, (int?)(100 + first), 0, (int?)0),
+            (CurrencyManager.CoinCount, StoredCoins(), OwedSpins.Count, Stored("lucky_spins_owed")));
+
+        RunSpin(dialog);
+        Runner.RunFor(2f);
+        Assert.Equal(100 + first, CurrencyManager.CoinCount);
+        Runner.Tap(SpinAgain(dialog).Node);
+        Bus.DispatchEvent(AppEventType.LevelClearRewarded);
+        Bus.DispatchEvent(AppEventType.LevelClearRewarded);
+        Assert.Equal((1, (int?)1, 1), (OwedSpins.Count, Stored("lucky_spins_owed"), dialog.SpinTimes));
+
+        Bus.DispatchEvent(AppEventType.LevelClearClosed);
+        int second = dialog.ItemValues[dialog.SpinTargetIndex].itemValue;
+        Assert.Equal((2, 0), (dialog.SpinTimes, OwedSpins.Count));
+        Assert.Equal((int?)(100 + first + second), StoredCoins());
+        RunSpin(dialog);
+        Runner.RunFor(2f);
+        Assert.Equal(100 + first + second, CurrencyManager.CoinCount);
+    }
+
+    [Fact]
+    public void Opened_with_no_spin_owed_it_plays_nothing_and_lets_the_player_out()
+    {
+        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("home"), DialogShowOption.STACK);
+        var dialog = Open<SpinRewardDialog>()!;
+        Runner.RunFor(1f);
+
+        Assert.Equal((0, false, 100), (dialog.SpinTimes, dialog.IsSpinning, CurrencyManager.CoinCount));
+        Runner.Tap(Child(dialog, "Buttons/Ok"));
+        Runner.RunFor(0.5f);
+        Assert.Null(Open<SpinRewardDialog>());
     }
 
     static int PrizeOf(SpinRewardDialog dialog, int index) =>

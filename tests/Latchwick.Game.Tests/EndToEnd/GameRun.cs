@@ -89,11 +89,17 @@ public abstract class GameRun : GameStateTest
         });
     }
 
-    /// <summary>Quits as the window does (the quit signal, then the store saved), then starts again from the splash.</summary>
-    protected void Restart()
+    /// <summary>
+    /// Quits as the window does (the quit signal, then the store saved), or, <paramref name="killed"/>, as a killed
+    /// process does (nothing more reaches the disk), then starts again from the splash.
+    /// </summary>
+    protected void Restart(bool killed = false)
     {
-        Runner.World.RaiseApplicationQuit();
-        PlayerPrefs.Save();
+        if (!killed)
+        {
+            Runner.World.RaiseApplicationQuit();
+            PlayerPrefs.Save();
+        }
         foreach (var node in Runner.World.Roots.ToList()) Node.DestroyImmediate(node);
         assets?.Dispose();
         PlayerPrefs.Reload();

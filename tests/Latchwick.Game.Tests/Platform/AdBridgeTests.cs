@@ -156,7 +156,7 @@ public class AdBridgeTests : GameStateTest
         bool hostOffers = false;
         host.Answer(HostClassNames.Activity, "isShowWelcomReward", _ => hostOffers);
         var opened = new List<int>();
-        AndroidAdBridge.OpenWelcomeBackReward = coins => { opened.Add(coins); return true; };
+        AndroidAdBridge.GrantWelcomeBackReward = opened.Add;
         try
         {
             HostSays("OnInstantWakeInvoke");
@@ -166,7 +166,7 @@ public class AdBridgeTests : GameStateTest
         }
         finally
         {
-            AndroidAdBridge.OpenWelcomeBackReward = null;
+            AndroidAdBridge.GrantWelcomeBackReward = null;
         }
         Assert.Equal([100], opened);
         Assert.True(Reg.isWelcomRewardClaimed);

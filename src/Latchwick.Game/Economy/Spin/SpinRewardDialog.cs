@@ -4,7 +4,6 @@ using Latchwick.Engine;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
-using Latchwick.Game.Data;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Platform;
 using Timer = Latchwick.Game.Core.Timer;
@@ -13,8 +12,9 @@ namespace Latchwick.Game.Economy.Spin;
 
 /// <summary>
 /// The lucky spin: nine cells, a light that runs around the eight outer ones, slows down and stops on a prize drawn by
-/// weight. Coins fly into the balance; one more spin can be had for another level-clear video. It runs on the real
-/// clock and only its own buttons close it.
+/// weight. Coins fly into the balance; one more spin can be had for another level-clear video. Each spin it plays is
+/// one the player was owed (<see cref="OwedSpins"/>), and its prize is credited the moment it is drawn: the light
+/// and the flying coins only show where it landed. It runs on the real clock and only its own buttons close it.
 /// </summary>
 public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
 {
@@ -28,7 +28,6 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     const float AfterCoinsSeconds = 1f;
 
     const string AdsNotReadyToast = "Ads Not Ready!";
-    const string BoostUntilDayKey = "boost_until_day";
 
     /// <summary>The outer cells clockwise from the top left.</summary>
     static readonly int[] indexSortList = [0, 1, 2, 5, 8, 7, 6, 3];
@@ -70,6 +69,18 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
     public int SpinTargetIndex => spinTargetIndex;
     public int SelectedItemIndex => selectedItemIndex;
 
+    /// <summary>
+    /// Opens the spin for a spin still owed from an earlier run (its video rewarded, the window closed before the wheel
+    /// turned); answers whether it opened.
+    /// </summary>
+    public static bool OfferOwedSpin(string from)
+    {
+        if (OwedSpins.Count == 0 || !DialogManager.HasLayout(DialogType.SpinRewardDialog)) return false;
+        if (DialogManager.IsDialogShowing(DialogType.SpinRewardDialog)) return false;
+        DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext(from), DialogShowOption.STACK);
+        return DialogManager.IsDialogShowing(DialogType.SpinRewardDialog);
+    }
+
     public override void Initialize(DialogContext? context)
     {
         base.Initialize(context);
@@ -83,7 +94,12 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
             .On(this, AppEventType.LevelClearRewarded, nameof(OnVideoReward))
             .On(this, AppEventType.LevelClearClosed, nameof(OnVideoClosed));
         AppHintRewardAd.LevelClear.LoadAd();
-        Spin();
+        if (!Spin())
+        {
+            // Opened with no spin owed: nothing to play, the player is let out.
+            okButton?.Node.SetActive(true);
+            spinAgainButton?.Node.SetActive(false);
+        }
     }
 
     /// <summary>One cell per entry, row by row in a three-by-three grid around the container's centre.</summary>
@@ -105,8 +121,25 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         }
     }
 
-    /// <summary>Draws the prize and starts the light running towards it.</summary>
-    void Spin() => SpinTo(SpinPrizeTable.Instance.Draw(itemValues));
+    /// <summary>
+    /// Plays an owed spin: draws the prize, credits it and uses the spin up (saved together), then starts the light
+    /// running towards it. The prize is out of the table at once, so a second spin here cannot win it again. False
+    /// when no spin is owed.
+    /// </summary>
+    bool Spin()
+    {
+        int target = SpinPrizeTable.Instance.Draw(itemValues);
+        if (target < 0)
+        {
+            // Nothing left that could be won: the spin stays owed for a fresh table.
+            SpinTo(target);
+            return true;
+        }
+        if (!OwedSpins.Play(itemValues[target])) return false;
+        itemValues[target] = itemValues[target] with { chance = 0 };
+        SpinTo(target);
+        return true;
+    }
 
     /// <summary>Starts the light running towards the cell <paramref name="targetIndex"/> (-1: nothing can be won).</summary>
     internal void SpinTo(int targetIndex)
@@ -168,11 +201,11 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         pending = Timer.ScheduleRealtime(PayDelaySeconds, GetReward, this);
     }
 
+    /// <summary>Shows the prize the light stopped on; it was credited when it was drawn.</summary>
     void GetReward()
     {
         if (isclosed) return;
         var won = itemValues[spinTargetIndex];
-        itemValues[spinTargetIndex] = won with { chance = 0 };
         bool canSpinAgain = spinTimes < 2;
         switch (won.itemType)
         {
@@ -180,20 +213,19 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
                 var boost = GiftManager.Instance.GetboostObjectbyId(won.itemValue);
                 if (boost != null)
                 {
-                    ExtendBoost(boost);
                     DialogManager.ShowDialog(DialogType.GiftRemindDialog, new GiftRemindDialogContext(boost, "spin"), DialogShowOption.STACK);
                 }
                 AfterGetReward(canSpinAgain, false);
                 break;
             case SpinRewardItemType.CoinPack:
                 bool isDelayClose = !canSpinAgain;
-                if (AddCoinsAnimate.AddCoins(won.itemValue, null, null, "spin"))
+                if (DialogManager.HasLayout(DialogType.AddCoinsAnimate))
                 {
+                    AddCoinsAnimate.ShowCredited(won.itemValue, null);
                     pending = Timer.ScheduleRealtime(AfterCoinsSeconds, () => AfterGetReward(canSpinAgain, isDelayClose), this);
                 }
                 else
                 {
-                    CurrencyManager.AddCoins(won.itemValue, true);
                     AfterGetReward(canSpinAgain, isDelayClose);
                 }
                 break;
@@ -204,18 +236,11 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         }
     }
 
-    /// <summary>A boost lasts its days from the level in play, or that much longer when one is running.</summary>
-    static void ExtendBoost(BoostObject boost)
-    {
-        int until = CPlayerPrefs.GetInt(BoostUntilDayKey, 0);
-        int order = GameData.CurrentLevel;
-        CPlayerPrefs.SetInt(BoostUntilDayKey, until < order ? order + boost.days - 1 : until + boost.days);
-        CPlayerPrefs.Save();
-    }
-
     void AfterGetReward(bool canSpinAgain, bool isDelayClose)
     {
         if (isclosed) return;
+        // A spin still owed (earned earlier and not yet played) plays before anything is offered.
+        if (OwedSpins.Count > 0 && Spin()) return;
         if (canSpinAgain)
         {
             bool ready = AppHintRewardAd.LevelClear.IsLoadedWhenShow();
@@ -269,10 +294,15 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         Reg.PlatformAPI?.ReportEvent("spinreward", "show_spin_again", "wait_loaded");
     }
 
-    /// <summary>Only the video this dialog asked for counts: the level clear's own video paid for the dialog itself.</summary>
+    /// <summary>
+    /// Only the video this dialog asked for counts: the level clear's own video paid for the dialog itself. The extra
+    /// spin is owed from the reward on, however often the ad reports it; it plays once the ad has closed.
+    /// </summary>
     void OnVideoReward(AppEvent evt)
     {
-        if (isVideoRequested) isRewarded = true;
+        if (!isVideoRequested || isRewarded) return;
+        isRewarded = true;
+        OwedSpins.Grant();
     }
 
     void OnVideoClosed(AppEvent evt)
@@ -281,7 +311,7 @@ public sealed class SpinRewardDialog : DialogBase<SpinRewardDialogContext>
         isVideoRequested = false;
         if (isclosed || !isRewarded) return;
         isRewarded = false;
-        if (spinTimes < 2 && !isSpinning) Spin();
+        if (!isSpinning) Spin();
     }
 
     public void OnSpinOkClicked()

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Economy.Spin;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -49,7 +51,17 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     Routine? playEnableTimer;
     readonly BusSubscriptions subscriptions = new();
 
-    public override void Initialize(SceneContext? context)
+    /// <summary>Starts reading home, and the dialog it may greet the player with, on worker threads (while the splash shows).</summary>
+    public static void ReadAhead()
+    {
+        SceneManager.Preload(SceneNavigator.HomeContext.BuildName);
+        if (!Reg.isWelcomRewardClaimed) DialogManager.Preload(DialogType.FreeCoinsClamDialog);
+    }
+
+    public override void Initialize(SceneContext? context) => InitializeAllParts(context);
+
+    /// <summary>Home itself in its first frame; the welcome reward's dialog, the first dialog of a run, in the next.</summary>
+    public override IEnumerable<object?> InitializeInParts(SceneContext? context)
     {
         base.Initialize(context);
         Reg.PlatformAPI?.HidePlatformSplash();
@@ -58,7 +70,6 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         RegisterUIEvents();
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
-        OfferWelcomeReward();
         specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
         subscriptions.On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
@@ -67,20 +78,24 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             RemoteAnalytics.LogLogin();
             Reg.IsFirstEnterHomePage = false;
         }
+        yield return null;
+        OfferWelcomeReward();
+        SpinRewardDialog.OfferOwedSpin("home");
+        // A link the game was started with is acted on once home is up (a gift code, say), over the welcome.
+        ApplicationStart.Instance?.TryCheck();
     }
 
     /// <summary>
     /// The host decides whether a welcome reward is due; the run offers it at most once. The host counts the day's
-    /// reward as given when asked, so it is asked only when the dialog can open, and the run marks it only once the
-    /// dialog is up: a reward nobody saw is not used up.
+    /// reward as given when asked, so it is asked only when the pop-up can show it, and the coins are credited and
+    /// saved in the same step as the answer: no moment is left where the day's reward is gone and the coins are not.
     /// </summary>
     void OfferWelcomeReward()
     {
         if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return;
         if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
-        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
-            new FreeCoinsClamDialogContext(WelcomeRewardCoins, FreeCoinsType.Welcomback), DialogShowOption.STACK);
-        Reg.isWelcomRewardClaimed = DialogManager.IsDialogShowing(DialogType.FreeCoinsClamDialog);
+        Reg.isWelcomRewardClaimed = true;
+        FreeCoinsClamDialog.GrantWelcomeReward(WelcomeRewardCoins);
     }
 
     void HandOver(bool fromSplash)
@@ -107,9 +122,6 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         if (playButton != null && playButton.IsInteractable() && playButton.Node.ActiveInHierarchy) playButton.OnClick.Invoke();
     }
-
-    /// <summary>A link the game was started with is acted on once home is up (a gift code, say).</summary>
-    protected override void Start() => ApplicationStart.Instance?.TryCheck();
 
     public override void Dispose()
     {

@@ -11,10 +11,10 @@ using Latchwick.Game.Flow.Dialogs;
 namespace Latchwick.Game.Ui.ClueHints;
 
 /// <summary>
-/// The coins of a watched free-coins video or of a welcome reward, claimed with one tap. A welcome reward is paid
-/// exactly once however the pop-up goes: its two buttons fly the coins in, and the back key or a scene change credits
-/// them as it closes. A video's coins were credited when it rewarded: the buttons show them flying in, and nothing
-/// the player does pays them again.
+/// The coins of a watched free-coins video or of a welcome reward, claimed with one tap. A video's coins were credited
+/// when it rewarded and a welcome reward's when it was granted: the buttons show them flying in, and nothing the
+/// player does pays them again. Coins not yet credited (an opener that passes none) are paid exactly once however
+/// the pop-up goes: its two buttons fly them in, and the back key or a scene change credits them as it closes.
 /// </summary>
 public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
 {
@@ -47,8 +47,16 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
         return DialogManager.GetCurrentDialog() is FreeCoinsClamDialog;
     }
 
-    /// <summary>The host woke the game up with a welcome-back reward.</summary>
-    public static bool ShowWelcomeBack(int coins) => Show(coins, FreeCoinsType.Welcomback);
+    /// <summary>
+    /// Grants a welcome reward the host has just counted as given: the coins are credited and saved first, so a
+    /// window closed while the pop-up is up loses none, and the pop-up only shows them arriving.
+    /// </summary>
+    public static void GrantWelcomeReward(int coins)
+    {
+        CurrencyManager.AddCoins(coins, true);
+        DialogManager.ShowDialog(DialogType.FreeCoinsClamDialog,
+            new FreeCoinsClamDialogContext(coins, FreeCoinsType.Welcomback) { IsCredited = true }, DialogShowOption.STACK);
+    }
 
     public override void Initialize(DialogContext? context)
     {

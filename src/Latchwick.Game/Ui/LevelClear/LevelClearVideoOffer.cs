@@ -196,6 +196,7 @@ public sealed class LevelClearVideoOffer : Behaviour
         switch (prize.Gift)
         {
             case GiftType.SpinReward or GiftType.SpinReward_Box:
+                OwedSpins.Grant();
                 LevelClearVideoPrize.OpenSpin();
                 break;
             case GiftType.Coin_25:

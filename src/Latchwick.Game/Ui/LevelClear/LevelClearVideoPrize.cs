@@ -6,9 +6,10 @@ namespace Latchwick.Game.Ui.LevelClear;
 
 /// <summary>
 /// What the level clear's video pays once watched: at a chapter end the chapter's coins again, on other levels the
-/// level-clear bonus, or the lucky spin (or box), whose own dialog hands out its prize. Coins are credited and saved
-/// the moment the video rewards, while the ad still covers the screen; the card shows them arriving only after the
-/// ad has closed. So closing the window in between loses nothing, and nothing the player does pays them twice.
+/// level-clear bonus, or a lucky spin (or box), whose own dialog plays it. Coins, or the spin owed, are saved the
+/// moment the video rewards, while the ad still covers the screen; the card shows them arriving (or opens the spin)
+/// only after the ad has closed. So closing the window in between loses nothing (an owed spin is offered when the
+/// game next starts), and nothing the player does pays twice.
 /// </summary>
 internal sealed class LevelClearVideoPrize
 {
@@ -39,12 +40,13 @@ internal sealed class LevelClearVideoPrize
     /// <summary>The coins the video pays; none for the spin and the box.</summary>
     public int Coins { get; }
 
-    /// <summary>The video has rewarded: its coins go into the store and to the disk, the first time only.</summary>
+    /// <summary>The video has rewarded: its coins, or its spin, go into the store and to the disk, the first time only.</summary>
     public void Pay()
     {
         if (paid) return;
         paid = true;
-        if (Coins > 0) CurrencyManager.AddCoins(Coins, true);
+        if (gift is GiftType.SpinReward or GiftType.SpinReward_Box) OwedSpins.Grant();
+        else if (Coins > 0) CurrencyManager.AddCoins(Coins, true);
     }
 
     /// <summary>
@@ -70,7 +72,7 @@ internal sealed class LevelClearVideoPrize
         }
     }
 
-    /// <summary>Opens the lucky spin, which shows the spin or the box and pays what it lands on.</summary>
+    /// <summary>Opens the lucky spin, which plays the spin owed and shows what it lands on.</summary>
     public static void OpenSpin() =>
         DialogManager.ShowDialog(DialogType.SpinRewardDialog, new SpinRewardDialogContext("level_clear"), DialogShowOption.STACK);
 }
