@@ -61,7 +61,7 @@ public static class Program
     static int Play(CommandLine commandLine, string dataFolder, SingleInstance instance)
     {
         if (commandLine.Reset) GameStart.Reset(dataFolder);
-        JsonWarmUp.Start();
+        GameStart.ReadAhead();
         var world = new World();
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);

@@ -69,10 +69,10 @@ public static class BenchCommand
         foreach (var (name, crowd) in Scenes)
         {
             var scene = DemoScene.Build(art, crowd);
-            var (full, bare, quads) = MeasureWindow(backend);
+            var (full, bare, quads, switches) = MeasureWindow(backend);
             Node.DestroyImmediate(scene);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-28} frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  " +
+                $"  {name,-28} frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads, {switches} texture switches)  " +
                 $"ratio {full.MedianMilliseconds / bare:0.00}  allocated/frame max {full.MaxBytes} B"));
         }
         Console.WriteLine();
@@ -127,7 +127,7 @@ public static class BenchCommand
     }
 
     /// <summary>Whole window frames of the scene, then the same quads replayed by a loop that does nothing else.</summary>
-    internal static (FrameStats Full, double Bare, int Quads) MeasureWindow(DesktopBackend backend)
+    internal static (FrameStats Full, double Bare, int Quads, int Switches) MeasureWindow(DesktopBackend backend)
     {
         for (var i = 0; i < WarmupFrames; i++) backend.Loop.Step(1f / 60f);
 
@@ -155,7 +155,16 @@ public static class BenchCommand
             backend.Window.EndFrame();
             bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         }
-        return (full, bare.MedianMilliseconds, recorded.Count);
+        return (full, bare.MedianMilliseconds, recorded.Count, TextureSwitches(recorded));
+    }
+
+    /// <summary>How often a quad's texture differs from the one before it: each is a new draw call.</summary>
+    static int TextureSwitches(List<RecordedQuad> quads)
+    {
+        var switches = 0;
+        for (var i = 1; i < quads.Count; i++)
+            if (quads[i].Texture != quads[i - 1].Texture) switches++;
+        return switches;
     }
 
     /// <summary>

@@ -105,9 +105,9 @@ static class GameSceneBench
             $"  {name,-34} update + draw list median {update.MedianMilliseconds:0.000} ms  p95 {update.P95Milliseconds:0.000} ms  " +
             $"allocated/frame median {update.MedianBytes} B, max {update.MaxBytes} B ({update.FramesThatAllocated} of {update.Count} frames allocated)"));
         if (backend == null) return;
-        var (full, bare, quads) = BenchCommand.MeasureWindow(backend);
+        var (full, bare, quads, switches) = BenchCommand.MeasureWindow(backend);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {"",-34} window frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads)  " +
+            $"  {"",-34} window frame {full.MedianMilliseconds:0.000} ms  bare raylib loop {bare:0.000} ms ({quads} quads, {switches} texture switches)  " +
             $"ratio {full.MedianMilliseconds / bare:0.00}  allocated/frame max {full.MaxBytes} B"));
     }
 

@@ -25,7 +25,7 @@ static class SessionProbe
     public static int Run(CommandLine commandLine)
     {
         // As a launch starts.
-        JsonWarmUp.Start();
+        GameStart.ReadAhead();
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
         using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
@@ -34,6 +34,7 @@ static class SessionProbe
         Print("launch_to_first_frame_ms", frames.FirstFrameAfterLaunch);
         Print("splash_longest_frame_ms", frames.TakeLongest());
         Print("peak_resident_at_home_mb", ResidentMegabytes("VmHWM:"));
+        Breakdown("home", backend);
 
         stage.RunFor(0.5f);
         frames.TakeLongest();
@@ -43,11 +44,13 @@ static class SessionProbe
         stage.RunFor(0.5f);
         Print("first_switch_longest_frame_ms", frames.TakeLongest());
         Print("peak_resident_first_room_mb", ResidentMegabytes("VmHWM:"));
+        Breakdown("first_room", backend);
 
         if (stage.Room!.Node.Find("Door/Leaf/Lock") is { } lockNode) GameSceneBench.Tap(world, lockNode);
         stage.RunFor(1.5f);
         if (InputDevicePanel.Instance?.Node.ActiveInHierarchy != true) return Fail("the word panel did not open");
         Print("first_panel_open_longest_frame_ms", frames.TakeLongest());
+        Breakdown("panel", backend);
 
         var longestNext = 0.0;
         for (var order = 2; order <= Levels; order++)
@@ -61,11 +64,9 @@ static class SessionProbe
         stage.RunFor(2f);
         Print("resident_after_ten_levels_mb", ResidentMegabytes("VmRSS:"));
         Print("peak_resident_mb", ResidentMegabytes("VmHWM:"));
-        Print("managed_heap_mb", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+        Breakdown("ten_rooms", backend);
         Print("glyph_atlases", backend.Glyphs.Held.Count);
-        Print("glyph_atlas_mb", backend.Glyphs.Held.Bytes / 1048576.0);
         Print("art_textures", backend.Pictures.Svg.Held.Count);
-        Print("art_texture_mb", backend.Pictures.Svg.Held.Bytes / 1048576.0);
         Print("still_room_cpu_percent", StillCpuPercent(backend));
         return 0;
     }
@@ -86,6 +87,27 @@ static class SessionProbe
         while (wall.Elapsed.TotalSeconds < StillSeconds) backend.Loop.Step();
         process.Refresh();
         return 100 * (process.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// Where the resident memory is: anonymous pages (heaps, GPU textures of a software driver), mapped files
+    /// (code of the runtime, the libraries and the GL driver), shared memory (the window's image sent to X); the
+    /// managed heap as the collector holds it, the C heap (raylib, the GL driver, Skia) and the pixels of the
+    /// textures and glyph atlases held.
+    /// </summary>
+    static void Breakdown(string moment, DesktopBackend backend)
+    {
+        Print($"{moment}_anon_mb", ResidentMegabytes("RssAnon:"));
+        Print($"{moment}_file_mb", ResidentMegabytes("RssFile:"));
+        Print($"{moment}_shmem_mb", ResidentMegabytes("RssShmem:"));
+        Print($"{moment}_managed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+        if (NativeHeap.Usage() is { } heap)
+        {
+            Print($"{moment}_c_heap_used_mb", heap.InUse / 1048576.0);
+            Print($"{moment}_c_heap_held_mb", heap.Held / 1048576.0);
+        }
+        Print($"{moment}_art_texture_mb", backend.Pictures.Svg.Held.Bytes / 1048576.0);
+        Print($"{moment}_glyph_atlas_mb", backend.Glyphs.Held.Bytes / 1048576.0);
     }
 
     static double ResidentMegabytes(string field)

@@ -23,12 +23,24 @@ static class SessionRuns
         ("peak_resident_at_home_mb", "peak resident memory at home (MB)"),
         ("peak_resident_first_room_mb", "peak resident memory after the first room (MB)"),
         ("peak_resident_mb", "peak resident memory after ten rooms (MB)"),
-        ("managed_heap_mb", "  of which the managed heap (MB)"),
-        ("glyph_atlases", "  glyph atlases held"),
-        ("glyph_atlas_mb", "  their pixels (MB)"),
-        ("art_textures", "  art textures held"),
-        ("art_texture_mb", "  their pixels (MB)"),
+        .. Breakdown("first_room", "after the first room"),
+        .. Breakdown("ten_rooms", "after ten rooms"),
+        ("glyph_atlases", "  glyph atlases held after ten rooms"),
+        ("art_textures", "  art textures held after ten rooms"),
         ("still_room_cpu_percent", "CPU on a still room, all threads (% of a core)"),
+    ];
+
+    /// <summary>Where the memory is at one moment of the session (see <see cref="SessionProbe"/>).</summary>
+    static (string Key, string Label)[] Breakdown(string moment, string when) =>
+    [
+        ($"{moment}_anon_mb", $"  {when}: anonymous pages (MB)"),
+        ($"{moment}_file_mb", "    mapped files: code of runtime, libraries, GL driver (MB)"),
+        ($"{moment}_shmem_mb", "    shared memory: JIT code, the window's image (MB)"),
+        ($"{moment}_managed_mb", "    managed heap, committed (MB)"),
+        ($"{moment}_c_heap_used_mb", "    C heap in use (MB)"),
+        ($"{moment}_c_heap_held_mb", "    C heap held from the system (MB)"),
+        ($"{moment}_art_texture_mb", "    art texture pixels (MB)"),
+        ($"{moment}_glyph_atlas_mb", "    glyph atlas pixels (MB)"),
     ];
 
     public static void Report(CommandLine commandLine)

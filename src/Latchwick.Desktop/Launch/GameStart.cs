@@ -23,6 +23,16 @@ public static class GameStart
     /// <summary>The preference store's file in the data folder (settings, coins, position).</summary>
     const string PreferencesFile = "prefs.json";
 
+    /// <summary>
+    /// What a launch has done on worker threads while its window opens: the JSON code compiled and the first scene
+    /// read, so the first frame only builds the splash.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        JsonWarmUp.Start();
+        SceneManager.Preload(FirstScene);
+    }
+
     /// <summary>Starts the host in <paramref name="world"/> and asks for the splash in the next frame.</summary>
     public static DesktopHost Start(World world, DesktopHostOptions hostOptions)
     {

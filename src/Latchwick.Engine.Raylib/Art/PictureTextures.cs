@@ -58,6 +58,9 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         return null;
     }
 
+    /// <summary>True when the texture is known to have no transparent pixel (raylib's white one, opaque art).</summary>
+    public bool IsOpaque(Texture2D texture) => texture.Id == Rlgl.GetTextureIdDefault() || svgTextures.IsOpaque(texture);
+
     public Texture2D? For(Texture picture)
     {
         switch (picture.BackendData)
@@ -68,7 +71,7 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
         }
         if (picture.Pixels is { } pixels)
         {
-            var made = new LiveTexture(this, TextureUpload.FromRaster(new Raster(picture.Width, picture.Height, pixels)), picture.Revision);
+            var made = new LiveTexture(this, TextureUpload.FromPixels(picture.Width, picture.Height, pixels), picture.Revision);
             decoded.Add(made.Texture);
             picture.BackendData = made;
             return made.Texture;
@@ -91,7 +94,7 @@ public sealed class PictureTextures(SvgTextures svgTextures) : IDisposable
 
     Texture2D? Decode(byte[] encoded, string name)
     {
-        var raster = Raster.Decode(encoded);
+        using var raster = Raster.Decode(encoded);
         if (raster == null)
         {
             Log.Error($"cannot decode {name} as PNG or JPEG");

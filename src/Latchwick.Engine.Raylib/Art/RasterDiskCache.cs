@@ -23,8 +23,10 @@ public sealed class RasterDiskCache
         try
         {
             if (!File.Exists(path)) return null;
-            var raster = Raster.Decode(File.ReadAllBytes(path));
-            return raster != null && raster.Width == width && raster.Height == height ? raster : null;
+            var raster = Raster.DecodeFile(path);
+            if (raster != null && raster.Width == width && raster.Height == height) return raster;
+            raster?.Dispose();
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,7 +43,7 @@ public sealed class RasterDiskCache
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temporary, raster.EncodePng());
+            using (var file = File.Create(temporary)) raster.WritePng(file);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -36,7 +36,7 @@ public sealed class SvgArt : IDisposable
     {
         var tiny = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2\" height=\"2\"><rect width=\"2\" height=\"2\"/></svg>"u8.ToArray();
         using var art = new SvgArt(tiny, "warm-up", new Vector2(2, 2));
-        art.Rasterise(2, 2);
+        art.Rasterise(2, 2).Dispose();
     });
 
     public string ContentHash { get; }
@@ -49,10 +49,10 @@ public sealed class SvgArt : IDisposable
     /// </summary>
     public Raster Rasterise(int pixelWidth, int pixelHeight)
     {
-        var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        Raster? raster = Raster.Blank(pixelWidth, pixelHeight);
+        try
         {
+            using var canvas = raster.Canvas();
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(pixelWidth / Width, pixelHeight / Height);
             // Rasters of other sizes may be drawn from the same picture on other threads. The parsed picture
@@ -71,8 +71,14 @@ public sealed class SvgArt : IDisposable
                     }
                 }
             }
+            var drawn = raster;
+            raster = null;
+            return drawn;
         }
-        return Raster.FromBitmap(bitmap);
+        finally
+        {
+            raster?.Dispose();
+        }
     }
 
     SKPicture Picture()

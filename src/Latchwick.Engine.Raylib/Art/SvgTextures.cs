@@ -20,9 +20,15 @@ public sealed class SvgTextures : IDisposable
 
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly ConcurrentQueue<(Entry Entry, int Bucket, Raster? Raster, FormatException? Failure)> finished = new();
+    readonly ConcurrentQueue<Finished> finished = new();
     readonly AutoResetEvent arrived = new(false);
     readonly BackgroundWork background = new();
+
+    /// <summary>One list for every picture's stale sizes, so releasing them allocates nothing once it has grown.</summary>
+    readonly List<int> stale = new(16);
+
+    /// <summary>Textures with no transparent pixel: a quad of one with an opaque tint hides what lies beneath it.</summary>
+    readonly HashSet<uint> opaque = new();
     int frame;
     int lastEviction;
     bool heapChurned;
@@ -95,6 +101,8 @@ public sealed class SvgTextures : IDisposable
         }
     }
 
+    public bool IsOpaque(Texture2D texture) => opaque.Contains(texture.Id);
+
     /// <summary>How many textures are on the GPU and their bytes (four a pixel).</summary>
     public (int Count, long Bytes) Held
     {
@@ -150,43 +158,62 @@ public sealed class SvgTextures : IDisposable
         {
             ended++;
             done.Entry.Pending.Remove(done.Bucket);
-            if (done.Raster == null)
+            if (done.Raster is not { } raster)
             {
                 // A picture that cannot be drawn at all is refused at its next use; a later size that fails keeps the one there.
                 if (done.Entry.Textures.Count == 0) done.Entry.Failure = done.Failure ?? new FormatException("the art could not be rasterised");
                 continue;
             }
-            if (done.Entry.Textures.ContainsKey(done.Bucket)) continue;
-            done.Entry.Textures.Add(done.Bucket, TextureUpload.FromRaster(done.Raster));
-            done.Entry.LastUsed[done.Bucket] = frame;
+            if (!done.Entry.Textures.ContainsKey(done.Bucket))
+            {
+                var texture = TextureUpload.FromRaster(raster);
+                done.Entry.Textures.Add(done.Bucket, texture);
+                done.Entry.LastUsed[done.Bucket] = frame;
+                if (done.Opaque) opaque.Add(texture.Id);
+            }
+            // Once on the GPU the pixels are only wanted for the disk cache, written after this frame's work.
+            if (done.Drawn && disk != null) StoreInBackground(done.Art, raster);
+            else raster.Dispose();
         }
         return ended;
     }
+
+    /// <summary>Kept out of <see cref="UploadFinished"/> so the closure is only made for a raster to store, not on every frame.</summary>
+    void StoreInBackground(SvgArt art, Raster raster) => background.Run(() =>
+    {
+        using (raster) disk!.Store(art.ContentHash, raster);
+    });
 
     /// <summary>Kept out of <see cref="For"/> so the closure is only made when a raster is queued, not on every lookup.</summary>
     void RasteriseInBackground(SvgArt art, Entry entry, int bucket) => background.Run(() =>
     {
         Raster? raster = null;
+        var drawn = false;
         FormatException? failure = null;
-        try { raster = Produce(art, bucket); }
+        var isOpaque = false;
+        try
+        {
+            (raster, drawn) = Produce(art, bucket);
+            isOpaque = raster.IsOpaque();
+        }
         catch (FormatException e) { failure = e; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"rasterising art failed: {e.Message}");
             failure = new FormatException(e.Message, e);
         }
-        finished.Enqueue((entry, bucket, raster, failure));
+        finished.Enqueue(new Finished(entry, bucket, art, raster, drawn, isOpaque, failure));
         arrived.Set();
     });
 
-    Raster Produce(SvgArt art, int bucket)
+    /// <summary>The raster from the disk cache, else drawn from the SVG (then true: it is not on disk yet).</summary>
+    (Raster Raster, bool Drawn) Produce(SvgArt art, int bucket)
     {
         var (width, height) = PixelSize(art, bucket);
         var cached = disk?.TryLoad(art.ContentHash, width, height);
-        if (cached != null) return cached;
+        if (cached != null) return (cached, false);
         var raster = art.Rasterise(width, height);
-        if (disk != null) background.Run(() => disk.Store(art.ContentHash, raster));
-        return raster;
+        return (raster, true);
     }
 
     /// <summary>The closest bucket that exists, preferring a larger one (shrinking looks better than magnifying).</summary>
@@ -208,11 +235,12 @@ public sealed class SvgTextures : IDisposable
         {
             // Sizes no longer drawn, and whole pictures no longer drawn (a room left behind): drawn again,
             // they come back from the disk cache.
-            entry.Stale.Clear();
+            stale.Clear();
             foreach (var (bucket, used) in entry.LastUsed)
-                if (frame - used > EvictAfterFrames) entry.Stale.Add(bucket);
-            foreach (var bucket in entry.Stale)
+                if (frame - used > EvictAfterFrames) stale.Add(bucket);
+            foreach (var bucket in stale)
             {
+                opaque.Remove(entry.Textures[bucket].Id);
                 Raylib_cs.Raylib.UnloadTexture(entry.Textures[bucket]);
                 heapChurned = true;
                 entry.Textures.Remove(bucket);
@@ -224,18 +252,23 @@ public sealed class SvgTextures : IDisposable
     public void Dispose()
     {
         background.Finish();
+        while (finished.TryDequeue(out var done)) done.Raster?.Dispose();
         foreach (var entry in entries.Values)
             foreach (var texture in entry.Textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
         entries.Clear();
+        opaque.Clear();
         arrived.Dispose();
     }
+
+    /// <param name="Drawn">Drawn from the SVG just now, so not in the disk cache yet.</param>
+    /// <param name="Opaque">No pixel of the raster is transparent.</param>
+    readonly record struct Finished(Entry Entry, int Bucket, SvgArt Art, Raster? Raster, bool Drawn, bool Opaque, FormatException? Failure);
 
     sealed class Entry
     {
         public Dictionary<int, Texture2D> Textures { get; } = new();
         public Dictionary<int, int> LastUsed { get; } = new();
         public HashSet<int> Pending { get; } = new();
-        public List<int> Stale { get; } = new();
         public FormatException? Failure { get; set; }
     }
 }

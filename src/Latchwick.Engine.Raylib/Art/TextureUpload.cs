@@ -5,15 +5,18 @@ namespace Latchwick.Engine.Raylib.Art;
 /// <summary>Moves rasters onto the GPU as linearly filtered textures.</summary>
 public static unsafe class TextureUpload
 {
-    public static Texture2D FromRaster(Raster raster)
+    public static Texture2D FromRaster(Raster raster) => FromPixels(raster.Width, raster.Height, raster.Pixels);
+
+    /// <summary>Packed premultiplied RGBA rows, top to bottom.</summary>
+    public static Texture2D FromPixels(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        fixed (byte* pixels = raster.Pixels)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = raster.Width,
-                Height = raster.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

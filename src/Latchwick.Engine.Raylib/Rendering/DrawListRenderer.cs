@@ -7,13 +7,17 @@ namespace Latchwick.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Executes a frame's draw list exactly as built: quads (plain, pictured, 9-sliced) and text lines under their
-/// full affine transforms, and nested clip rectangles as scissor boxes. It decides nothing about order or
-/// visibility; that was settled when the list was built.
+/// full affine transforms, and nested clip rectangles as scissor boxes. It decides nothing about order; what
+/// cannot be seen is left out: quads outside the window or clip, and quads an opaque quad drawn later covers.
 /// </summary>
 public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictures)
 {
     readonly ClipStack clips = new();
     readonly List<(SvgArt Art, float Density)> newArt = new();
+    readonly CoveredQuads covered = new();
+    readonly BatchOrder batching = new(glyphs.Face);
+    bool[] opaque = new bool[256];
+    object?[] keys = new object?[256];
     CanvasViewport viewport;
 
     public GlyphAtlases Glyphs => glyphs;
@@ -28,10 +32,16 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         glyphs.NewFrame();
         pictures.Svg.NewFrame();
         PrepareNewArt(list, canvasToScreen);
-        foreach (ref readonly var command in list.Commands)
+        var hidden = FindCovered(list, canvasToScreen);
+        var commands = list.Commands;
+        foreach (var index in batching.Find(commands, TextureKeys(commands, canvasToScreen), hidden, canvasToScreen))
         {
+            ref readonly var command = ref commands[index];
             switch (command.Kind)
             {
+                case DrawCommandKind.Quad when hidden[index]:
+                    KeepArt(command, command.Transform * canvasToScreen);
+                    break;
                 case DrawCommandKind.Quad:
                     DrawQuad(command, command.Transform * canvasToScreen);
                     break;
@@ -48,6 +58,51 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
             }
         }
         clips.Reset();
+    }
+
+    ReadOnlySpan<bool> FindCovered(DrawList list, in Matrix3x2 canvasToScreen)
+    {
+        var commands = list.Commands;
+        if (opaque.Length < commands.Length) opaque = new bool[Math.Max(commands.Length, opaque.Length * 2)];
+        for (var i = 0; i < commands.Length; i++) opaque[i] = DrawsOpaque(commands[i], commands[i].Transform * canvasToScreen);
+        return covered.Find(commands, opaque.AsSpan(0, commands.Length), canvasToScreen, viewport);
+    }
+
+    /// <summary>
+    /// What each command draws from, for drawing commands of one texture together: the glyph atlas of a text, the
+    /// sprite or picture of a quad (one texture in a frame but for a zoom's stand-in), raylib's white texture for plain quads.
+    /// </summary>
+    ReadOnlySpan<object?> TextureKeys(ReadOnlySpan<DrawCommand> commands, in Matrix3x2 canvasToScreen)
+    {
+        if (keys.Length < commands.Length) keys = new object?[Math.Max(commands.Length, keys.Length * 2)];
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            keys[i] = command.Kind switch
+            {
+                DrawCommandKind.Quad => (object?)command.Sprite ?? (object?)command.Texture ?? PlainQuad,
+                DrawCommandKind.Text => TextPainter.AtlasFor(glyphs, command.TextSpan, command.FontSize, command.Transform * canvasToScreen),
+                _ => null,
+            };
+        }
+        return keys.AsSpan(0, commands.Length);
+    }
+
+    static readonly object PlainQuad = new();
+
+    /// <summary>A quad that replaces every pixel it covers: an opaque colour over a plain fill or a picture without any transparent pixel.</summary>
+    bool DrawsOpaque(in DrawCommand command, in Matrix3x2 toScreen)
+    {
+        if (command.Kind != DrawCommandKind.Quad || command.Fill == QuadFill.Sliced || command.Texture != null) return false;
+        if (PremultipliedColor.From(command.Color).A != 255) return false;
+        if (command.Sprite is not { } sprite) return true;
+        return pictures.For(sprite, Density(command, sprite, toScreen)) is { } texture && pictures.IsOpaque(texture);
+    }
+
+    /// <summary>A covered sprite still counts as drawn, so its art is not released and is there when it shows again.</summary>
+    void KeepArt(in DrawCommand command, in Matrix3x2 toScreen)
+    {
+        if (command.Sprite is { } sprite && command.Color.A > 0) pictures.For(sprite, Density(command, sprite, toScreen));
     }
 
     void DrawQuad(in DrawCommand command, in Matrix3x2 toScreen)

@@ -60,10 +60,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
         var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 1);
         try
         {
+            // raylib sizes the atlas as a power-of-two square with room to spare and packs from the top, so at
+            // large sizes most of its rows stay empty: only the rows the glyphs (with their padding) reach are kept.
+            var height = 1;
+            for (var i = 0; i < count; i++) height = Math.Max(height, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+            height = Math.Min(height, image.Height);
             var boxes = new GlyphBox[count];
             for (var i = 0; i < count; i++)
-                boxes[i] = BoxOf(recs[i], glyphs[i].OffsetX, glyphs[i].OffsetY, Padding, image.Width, image.Height);
-            return new GlyphBitmap(pixelSize, image.Width, image.Height, PremultipliedCopy(image), boxes);
+                boxes[i] = BoxOf(recs[i], glyphs[i].OffsetX, glyphs[i].OffsetY, Padding, image.Width, height);
+            return new GlyphBitmap(pixelSize, image.Width, height, PremultipliedCopy(image, height), boxes);
         }
         finally
         {
@@ -104,7 +109,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 boxes[slot] = BoxOf(font.Recs[index], font.Glyphs[index].OffsetX, font.Glyphs[index].OffsetY, 0, image.Width, image.Height);
             }
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            var premultiplied = PremultipliedCopy(image);
+            var premultiplied = PremultipliedCopy(image, image.Height);
             fixed (byte* pixels = premultiplied)
             {
                 var copy = image with { Data = pixels };
@@ -124,10 +129,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return new GlyphBox(x / atlasWidth, y / atlasHeight, (x + w) / atlasWidth, (y + h) / atlasHeight, offsetX - padding, offsetY - padding, w, h);
     }
 
-    /// <summary>raylib's atlases are white with coverage in alpha; premultiplied, the grey channel must equal alpha.</summary>
-    static byte[] PremultipliedCopy(Image image)
+    /// <summary>raylib's atlases are white with coverage in alpha; premultiplied, the grey channel must equal alpha. Only the first <paramref name="rows"/> rows are copied.</summary>
+    static byte[] PremultipliedCopy(Image image, int rows)
     {
-        var bytes = new byte[image.Width * image.Height * 2];
+        var bytes = new byte[image.Width * rows * 2];
         new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
         var pixels = MemoryMarshal.Cast<byte, ushort>(bytes.AsSpan());
         for (var i = 0; i < pixels.Length; i++)

@@ -47,6 +47,14 @@ public static class TextPainter
         }
     }
 
+    /// <summary>The atlas <see cref="DrawLine"/> draws the line from; null when it draws nothing.</summary>
+    public static GlyphAtlas? AtlasFor(GlyphAtlases atlases, ReadOnlySpan<char> text, float fontSize, in Matrix3x2 localToScreen)
+    {
+        if (text.IsEmpty || fontSize <= 0) return null;
+        var emPixels = fontSize * AxisScale(localToScreen);
+        return emPixels < 0.5f ? null : atlases.For(emPixels, text);
+    }
+
     /// <summary>The larger of the two axis scales: a squashed (turned) line keeps the atlas of its full height.</summary>
     public static float AxisScale(in Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));

@@ -12,13 +12,16 @@ public static class ComponentTypes
     static Dictionary<string, List<Type>>? byShortName;
     static Dictionary<string, Type>? byFullName;
 
+    /// <summary>
+    /// An assembly was loaded since the index was built. Set without the lock: the event is raised while the runtime
+    /// loads the assembly, and a thread building the index under the lock may be waiting for that same load.
+    /// </summary>
+    static volatile bool assembliesChanged;
+
     static ComponentTypes()
     {
         // An assembly loaded later (the game's, a test's) may bring more components.
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
-        {
-            lock (Gate) byShortName = null;
-        };
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => assembliesChanged = true;
     }
 
     public static bool TryResolve(string name, out Type type, out string problem)
@@ -27,7 +30,12 @@ public static class ComponentTypes
         problem = "";
         lock (Gate)
         {
-            if (byShortName == null) BuildIndex();
+            if (byShortName == null || assembliesChanged)
+            {
+                // Reset first: an assembly loaded while the index is built has it built again next time.
+                assembliesChanged = false;
+                BuildIndex();
+            }
             if (byFullName!.TryGetValue(name, out var qualified))
             {
                 type = qualified;

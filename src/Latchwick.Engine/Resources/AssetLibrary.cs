@@ -14,11 +14,21 @@ public sealed class AssetLibrary
     static readonly string[] PrefabExtensions = [".json"];
     static readonly string[] SoundExtensions = [".wav", ".ogg"];
 
+    /// <summary>Guards the tables below; never held while a file is read, so a read on a worker holds up no other load.</summary>
     readonly object gate = new();
     readonly Dictionary<(Type, string), object?> cache = new();
+    readonly Dictionary<(Type, string), Task> preloading = new();
     readonly Dictionary<string, PrefabLoadException> brokenPrefabs = new(StringComparer.Ordinal);
-    readonly HashSet<string> prefabsBeingRead = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    /// <summary>The prefabs being read on this thread, innermost last: an include of one of them is a cycle.</summary>
+    [ThreadStatic] static List<(AssetLibrary Library, string Path)>? prefabsBeingRead;
+
+    /// <summary>True on a thread reading ahead: problems are not reported or remembered there, the real load does both.</summary>
+    [ThreadStatic] static bool readingAhead;
+
+    /// <summary>Set on a thread reading ahead when it met a problem it kept quiet about.</summary>
+    [ThreadStatic] static bool keptQuiet;
 
     public AssetLibrary(string root) => Root = System.IO.Path.GetFullPath(root);
 
@@ -35,11 +45,75 @@ public sealed class AssetLibrary
     public object? Load(Type type, string path)
     {
         path = Normalize(path);
+        var key = (type, path);
+        Task? ahead;
         lock (gate)
         {
-            var key = (type, path);
             if (cache.TryGetValue(key, out var cached)) return cached;
-            var asset = Read(type, path);
+            preloading.TryGetValue(key, out ahead);
+        }
+        // A read ahead already under way is waited for rather than repeated. Only by a load that is not itself
+        // inside a prefab read: such a load holds nothing another read could be waiting for.
+        if (ahead != null && prefabsBeingRead is not { Count: > 0 })
+        {
+            ahead.Wait();
+            lock (gate)
+                if (cache.TryGetValue(key, out var cached)) return cached;
+        }
+        var asset = Read(type, path);
+        // Read ahead, a part that had a problem is read again by the load that reports it.
+        return readingAhead && keptQuiet ? asset : Keep(key, asset);
+    }
+
+    /// <summary>
+    /// Starts reading the asset (as <see cref="Load{T}"/> would) on a worker thread, so that a later load finds it
+    /// read, or waits only for the rest of the read. Nothing is logged there: an asset that is missing or has a
+    /// problem is left for the load itself to read and report. Does nothing for an asset already read or on its way.
+    /// </summary>
+    public void Preload<T>(string path) where T : class
+    {
+        var key = (typeof(T), Normalize(path));
+        Task read;
+        lock (gate)
+        {
+            if (cache.ContainsKey(key) || preloading.ContainsKey(key)) return;
+            read = new Task(() => ReadAhead(key));
+            preloading[key] = read;
+        }
+        read.Start(TaskScheduler.Default);
+    }
+
+    void ReadAhead((Type Type, string Path) key)
+    {
+        readingAhead = true;
+        keptQuiet = false;
+        try
+        {
+            var asset = Read(key.Type, key.Path);
+            if (keptQuiet) return;
+            Keep(key, asset);
+            readingAhead = false;
+            lock (gate) preloading.Remove(key);
+            // Once the asset can be had: a load waiting for it should not wait for the compiling too.
+            if ((asset as Node ?? (asset as Behaviour)?.Node) is { } template) ComponentCode.CompileAhead(template);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The load itself reads the asset again and meets the same problem where it can be seen.
+        }
+        finally
+        {
+            readingAhead = false;
+            lock (gate) preloading.Remove(key);
+        }
+    }
+
+    /// <summary>Remembers a read asset; when another thread was first, the asset it read is the one everybody gets.</summary>
+    object? Keep((Type, string) key, object? asset)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var first)) return first;
             cache[key] = asset;
             return asset;
         }
@@ -52,36 +126,40 @@ public sealed class AssetLibrary
     public Node LoadPrefabStrict(string path)
     {
         path = Normalize(path);
+        var key = (typeof(Node), path);
         lock (gate)
         {
-            if (cache.TryGetValue((typeof(Node), path), out var cached) && cached is Node template) return template;
+            if (cache.TryGetValue(key, out var cached) && cached is Node template) return template;
             if (brokenPrefabs.TryGetValue(path, out var broken)) throw broken;
-            var file = path + ".json";
-            if (!prefabsBeingRead.Add(path))
-                throw new PrefabLoadException(file, "", "include", "the prefab includes itself (directly or through other prefabs)");
-            try
+        }
+        var file = path + ".json";
+        var reading = prefabsBeingRead ??= [];
+        if (reading.Contains((this, path)))
+            throw new PrefabLoadException(file, "", "include", "the prefab includes itself (directly or through other prefabs)");
+        reading.Add((this, path));
+        try
+        {
+            var full = FullPath(file);
+            if (!File.Exists(full)) throw new PrefabLoadException(file, "", "", "no such prefab under " + Root);
+            byte[] json;
+            try { json = File.ReadAllBytes(full); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                var full = FullPath(file);
-                if (!File.Exists(full)) throw new PrefabLoadException(file, "", "", "no such prefab under " + Root);
-                byte[] json;
-                try { json = File.ReadAllBytes(full); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new PrefabLoadException(file, "", "", "cannot be read: " + e.Message, e);
-                }
-                template = PrefabReader.Read(this, file, json);
-                cache[(typeof(Node), path)] = template;
-                return template;
+                throw new PrefabLoadException(file, "", "", "cannot be read: " + e.Message, e);
             }
-            catch (PrefabLoadException e)
-            {
-                brokenPrefabs[path] = e;
-                throw;
-            }
-            finally
-            {
-                prefabsBeingRead.Remove(path);
-            }
+            var read = PrefabReader.Read(this, file, json);
+            if (readingAhead && keptQuiet) return read;
+            return (Node)Keep(key, read)!;
+        }
+        catch (PrefabLoadException e)
+        {
+            if (readingAhead) keptQuiet = true;
+            else lock (gate) brokenPrefabs[path] = e;
+            throw;
+        }
+        finally
+        {
+            reading.RemoveAt(reading.Count - 1);
         }
     }
 
@@ -193,7 +271,13 @@ public sealed class AssetLibrary
 
     void ReportOnce(string key, LogLevel level, string message)
     {
-        if (!reported.Add(key)) return;
+        if (readingAhead)
+        {
+            keptQuiet = true;
+            return;
+        }
+        lock (gate)
+            if (!reported.Add(key)) return;
         if (level == LogLevel.Error) Log.Error(message);
         else Log.Warning(message);
     }

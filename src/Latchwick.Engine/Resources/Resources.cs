@@ -26,6 +26,9 @@ public static class Resources
     /// <inheritdoc cref="AssetLibrary.Load{T}"/>
     public static T? Load<T>(string path) where T : class => Library.Load<T>(path);
 
+    /// <inheritdoc cref="AssetLibrary.Preload{T}"/>
+    public static void Preload<T>(string path) where T : class => Library.Preload<T>(path);
+
     /// <summary>Whether a prefab exists at the path; nothing is loaded or logged.</summary>
     public static bool HasPrefab(string path) => Library.HasPrefab(path);
 

@@ -16,6 +16,9 @@ public static class SceneManager
     /// <summary>The name of the scene loaded last in the current world; empty before the first.</summary>
     public static string ActiveSceneName => Switchers.TryGetValue(World.Current, out var s) ? s.ActiveSceneName : "";
 
+    /// <summary>Starts reading the scene's prefab on a worker thread, so that loading it later costs no frame the read.</summary>
+    public static void Preload(string name) => Resources.Preload<Node>(Folder + "/" + name);
+
     /// <summary>Loads and switches to the scene in one step, during the next frame.</summary>
     public static SceneLoadOperation LoadScene(string name) => Request(name, loadAndActivateTogether: true);
 

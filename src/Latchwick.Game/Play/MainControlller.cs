@@ -29,8 +29,6 @@ namespace Latchwick.Game.Play;
 /// </summary>
 public sealed class MainControlller : SceneBaseController<SceneContext>
 {
-    const string RoomPathFormat = "Scenes/Level_{0}";
-
     /// <summary>From the end of the success animation to the door opening and the clear being recorded.</summary>
     internal const float DoorDelay = 1.0f;
 
@@ -70,13 +68,16 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
     /// <summary>The room of the level in play, once one has been entered.</summary>
     internal LevelView? LevelView => levelView;
 
-    public override void Initialize(SceneContext? context)
+    public override void Initialize(SceneContext? context) => InitializeAllParts(context);
+
+    /// <summary>The scene, then its first room in the parts of <see cref="EnterLevel"/>, each in a frame of its own under the transition.</summary>
+    public override IEnumerable<object?> InitializeInParts(SceneContext? context)
     {
         base.Initialize(context);
         gameHUD?.Initialize();
         operationGuide?.Init();
         RegEvents();
-        EnterLevel();
+        foreach (var part in EnterLevel()) yield return part;
         GuideManager.TriggerGuide();
     }
 
@@ -134,8 +135,12 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         .On(this, AppEventType.DialogOpened, nameof(OnDialogOpened))
         .On(this, AppEventType.DialogCleared, nameof(OnDialogCleared));
 
-    /// <summary>Tears the previous room and word panel down, then builds the room of the current level.</summary>
-    void EnterLevel()
+    /// <summary>
+    /// Tears the previous room and word panel down, then builds the room of the current level, in parts: the level's
+    /// record, the room, its word panel, then the HUD and what the level offers. The first room is built a part a frame while the transition
+    /// covers it; the next level's at once.
+    /// </summary>
+    IEnumerable<object?> EnterLevel()
     {
         var panel = InputDevicePanel.Instance;
         if (panel != null)
@@ -158,29 +163,36 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         catch (InvalidDataException e)
         {
             ProblemNotice.Show($"A game file is broken, the level cannot be played: {e.Message}");
-            return;
+            yield break;
         }
         currentLevelOrder = GameData.CurrentLevel;
         currentProgressInfo = GameData.LevelProgressInfo;
         currentLevelName = GameData.GetLevelName(currentLevelOrder);
-        if (currentProgressInfo == null) return;
+        if (currentProgressInfo == null) yield break;
+        // Read on a worker while the transition goes on, unless it was read ahead already.
+        RoomFiles.ReadAhead(currentProgressInfo.levelId);
+        yield return null;
 
         // A level whose room is missing is played in the first level's room rather than in an empty scene.
-        var template = LoadRoom(currentProgressInfo.levelId);
+        var template = RoomFiles.Load(currentProgressInfo.levelId);
         if (template == null)
         {
             var firstRoom = GameData.GetLevelIdByOrder(1);
-            template = LoadRoom(firstRoom);
+            template = RoomFiles.Load(firstRoom);
             ProblemNotice.Show(template == null
                 ? $"The room of level {currentProgressInfo.levelId} is missing or broken, and so is the first level's."
                 : $"The room of level {currentProgressInfo.levelId} is missing or broken; the first level's room stands in.");
-            if (template == null) return;
+            if (template == null) yield break;
         }
         // Rooms are laid out for the canvas's full width; a narrower window shows the whole room smaller.
         levelViewContainer?.GetOrAddComponent<FitToScreenWidth>();
         var room = Node.Instantiate(template, levelViewContainer);
         levelView = room.GetComponent<LevelView>();
-        levelView?.OnCreate(currentProgressInfo);
+        yield return null;
+
+        if (levelView != null)
+            foreach (var part in levelView.CreateInParts(currentProgressInfo)) yield return part;
+        yield return null;
 
         gameHUD?.SetData(currentProgressInfo);
         gameHUD?.StartAnimation(true);
@@ -193,6 +205,8 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         blockLayer?.Hide();
         PrepareAds();
         PrepareOffer();
+        // The next room is read while this one is played.
+        if (GameData.GetLevelInfoByOrder(currentLevelOrder + 1) is { } next) RoomFiles.ReadAhead(next.Id);
     }
 
     /// <summary>
@@ -229,9 +243,6 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         DialogManager.ShowDialog(DialogType.IAPGuideDialog, new IAPGuideDialogContext("home", offer), DialogShowOption.STACK);
         Bus.DispatchEvent(AppEventType.ShowFloatIAPGuide, offer.Off);
     }
-
-    static Node? LoadRoom(int levelId) =>
-        Resources.Load<Node>(string.Format(CultureInfo.InvariantCulture, RoomPathFormat, levelId));
 
     void OnGameWillFinish(AppEvent evt)
     {
@@ -310,7 +321,10 @@ public sealed class MainControlller : SceneBaseController<SceneContext>
         clearCoins = null;
     }
 
-    void OnGotoNextLevel(AppEvent evt) => EnterLevel();
+    void OnGotoNextLevel(AppEvent evt)
+    {
+        foreach (var _ in EnterLevel()) { }
+    }
 
     void OnHint(AppEvent<Vector3> evt)
     {

@@ -7,6 +7,40 @@ namespace Latchwick.Engine.Tests.Assets;
 public sealed class ResourcesTests
 {
     [Fact]
+    public void A_prefab_read_ahead_is_the_one_loaded_and_what_was_wrong_with_it_is_told_once_by_the_load_itself()
+    {
+        using var assets = new AssetFolder()
+            // A missing picture breaks the prefab that names it, and the one that includes that.
+            .Write("Parts/CardAhead.json", """{ "name": "CardAhead", "components": [ { "type": "Image", "sprite": "Images/NoSuchPictureAhead" } ] }""")
+            .Write("Scenes/RoomAhead.json", """{ "name": "RoomAhead", "children": [ { "include": "Parts/CardAhead" } ] }""")
+            .Write("Scenes/PlainAhead.json", """{ "name": "PlainAhead", "children": [ { "name": "Child" } ] }""")
+            .Write("Scenes/BrokenAhead.json", "{ not json");
+        var lines = new List<(int Thread, string Line)>();
+        Log.SetSink((_, line) => { lock (lines) lines.Add((Environment.CurrentManagedThreadId, line)); });
+        try
+        {
+            foreach (var name in new[] { "PlainAhead", "RoomAhead", "BrokenAhead", "MissingAhead" }) Resources.Preload<Node>("Scenes/" + name);
+
+            var plain = Resources.Load<Node>("Scenes/PlainAhead")!;
+            Assert.Same(plain, Resources.Load<Node>("Scenes/PlainAhead"));
+            Assert.NotNull(plain.Find("Child"));
+            Assert.Null(Resources.Load<Node>("Scenes/RoomAhead"));
+            Assert.Null(Resources.Load<Node>("Scenes/BrokenAhead"));
+            Assert.Null(Resources.Load<Node>("Scenes/MissingAhead"));
+
+            List<(int Thread, string Line)> ours;
+            lock (lines) ours = lines.Where(l => l.Line.Contains("Ahead", StringComparison.Ordinal)).ToList();
+            foreach (var problem in new[] { "'Images/NoSuchPictureAhead' (Sprite)", "Scenes/RoomAhead.json", "Scenes/BrokenAhead.json", "'Scenes/MissingAhead'" })
+                Assert.Single(ours, l => l.Line.Contains(problem, StringComparison.Ordinal));
+            Assert.All(ours, l => Assert.Equal(Environment.CurrentManagedThreadId, l.Thread));
+        }
+        finally
+        {
+            Log.SetSink(null);
+        }
+    }
+
+    [Fact]
     public void Svg_sprites_take_their_native_size_and_slice_border_from_the_root()
     {
         using var assets = new AssetFolder()

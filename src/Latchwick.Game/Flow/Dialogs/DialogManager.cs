@@ -34,6 +34,9 @@ public static class DialogManager
         ShowDialog(dialog, option);
     }
 
+    /// <summary>Starts reading the dialog's layout on a worker thread, so that its first opening costs no file read.</summary>
+    public static void Preload(DialogType dialogType) => Resources.Preload<DialogBase>(LayoutFolder + dialogType);
+
     /// <summary>Whether a dialog of that type can open at all: its layout exists.</summary>
     public static bool HasLayout(DialogType dialogType) =>
         Resources.HasPrefab(LayoutFolder + dialogType) && Resources.Load<DialogBase>(LayoutFolder + dialogType) != null;

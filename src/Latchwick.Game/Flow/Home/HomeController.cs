@@ -1,6 +1,7 @@
 using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
+using Latchwick.Engine.Scenes;
 using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
@@ -50,7 +51,17 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     Routine? playEnableTimer;
     readonly BusSubscriptions subscriptions = new();
 
-    public override void Initialize(SceneContext? context)
+    /// <summary>Starts reading home, and the dialog it may greet the player with, on worker threads (while the splash shows).</summary>
+    public static void ReadAhead()
+    {
+        SceneManager.Preload(SceneNavigator.HomeContext.BuildName);
+        if (!Reg.isWelcomRewardClaimed) DialogManager.Preload(DialogType.FreeCoinsClamDialog);
+    }
+
+    public override void Initialize(SceneContext? context) => InitializeAllParts(context);
+
+    /// <summary>Home itself in its first frame; the welcome reward's dialog, the first dialog of a run, in the next.</summary>
+    public override IEnumerable<object?> InitializeInParts(SceneContext? context)
     {
         base.Initialize(context);
         Reg.PlatformAPI?.HidePlatformSplash();
@@ -59,8 +70,6 @@ public sealed class HomeController : SceneBaseController<SceneContext>
         RegisterUIEvents();
         if (GameOptions.Instance.IsBgMusicOn) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
-        OfferWelcomeReward();
-        SpinRewardDialog.OfferOwedSpin("home");
         specialOffEntry?.SetActive(IapStrategy.IsInIAPGuideShowTime());
         subscriptions.On(this, AppEventType.ShowFloatIAPGuide, nameof(ShowFloatIAPGuide));
         Reg.PlatformAPI?.RequestNotificationOnLevelStart(GameData.MaxPassedLevel);
@@ -69,6 +78,11 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             RemoteAnalytics.LogLogin();
             Reg.IsFirstEnterHomePage = false;
         }
+        yield return null;
+        OfferWelcomeReward();
+        SpinRewardDialog.OfferOwedSpin("home");
+        // A link the game was started with is acted on once home is up (a gift code, say), over the welcome.
+        ApplicationStart.Instance?.TryCheck();
     }
 
     /// <summary>
@@ -108,9 +122,6 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     {
         if (playButton != null && playButton.IsInteractable() && playButton.Node.ActiveInHierarchy) playButton.OnClick.Invoke();
     }
-
-    /// <summary>A link the game was started with is acted on once home is up (a gift code, say).</summary>
-    protected override void Start() => ApplicationStart.Instance?.TryCheck();
 
     public override void Dispose()
     {

@@ -13,6 +13,24 @@ public abstract class SceneBaseController : Behaviour
 {
     public virtual void Initialize(SceneContext? context) { }
 
+    /// <summary>
+    /// The scene's start as the navigator runs it, while the screen is still covered: the first part in the frame the
+    /// scene came in, each further part (one per element yielded) in a frame of its own, and the screen is uncovered
+    /// after the last. A scene whose start would stall a frame spreads it so; by default it is <see cref="Initialize"/>
+    /// at once.
+    /// </summary>
+    public virtual IEnumerable<object?> InitializeInParts(SceneContext? context)
+    {
+        Initialize(context);
+        yield break;
+    }
+
+    /// <summary>Runs every part of <see cref="InitializeInParts"/> at once.</summary>
+    protected void InitializeAllParts(SceneContext? context)
+    {
+        foreach (var _ in InitializeInParts(context)) { }
+    }
+
     public virtual void Dispose() { }
 
     protected override void Awake()

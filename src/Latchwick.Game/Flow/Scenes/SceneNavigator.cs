@@ -1,11 +1,13 @@
 using System.Collections;
 using Latchwick.Engine;
 using Latchwick.Engine.Scenes;
+using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Guide;
+using Latchwick.Game.Play.Room;
 
 namespace Latchwick.Game.Flow.Scenes;
 
@@ -39,9 +41,18 @@ public sealed class SceneNavigator : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    public static void GoHome(TransitionType transitionType) => GotoScene(new SceneContext("home", "Home"), transitionType);
+    public static SceneContext HomeContext => new("home", "Home");
 
-    public static void GoGame(TransitionType transitionType) => GotoScene(new SceneContext("main", "Main"), transitionType);
+    public static SceneContext GameContext => new("main", "Main");
+
+    public static void GoHome(TransitionType transitionType) => GotoScene(HomeContext, transitionType);
+
+    public static void GoGame(TransitionType transitionType)
+    {
+        // The room comes in with the scene: once the chapter table is known, it is read while the transition covers the screen.
+        if (GameData.GetLevelInfoByOrder(GameData.CurrentLevel) is { } level) RoomFiles.ReadAhead(level.Id);
+        GotoScene(GameContext, transitionType);
+    }
 
     public static void GotoScene(SceneContext context, TransitionType transitionType)
     {
@@ -66,6 +77,8 @@ public sealed class SceneNavigator : Behaviour
     public void LoadSceneAsync(SceneContext context, TransitionType transitionType)
     {
         IsInTransition = true;
+        // Read while the transition covers the screen.
+        SceneManager.Preload(context.BuildName);
         var transition = TransitionBase.Create(transitionType, keepAcrossScenes: true);
         if (transition == null)
         {
@@ -117,16 +130,32 @@ public sealed class SceneNavigator : Behaviour
             Uncover();
             yield break;
         }
+        var scene = currentScene;
+        using (var parts = scene.InitializeInParts(context).GetEnumerator())
+        {
+            // A scene that cannot start is uncovered all the same, with a notice, rather than left covered.
+            while (NextPart(parts, context))
+            {
+                yield return null;
+                if (scene.IsDestroyed) yield break;
+            }
+        }
+        Uncover();
+    }
+
+    /// <summary>Runs the next part of a scene's start; false when there is none left or the part failed.</summary>
+    static bool NextPart(IEnumerator<object?> parts, SceneContext context)
+    {
         try
         {
-            currentScene.Initialize(context);
+            return parts.MoveNext();
         }
         catch (Exception e)
         {
             Log.Error($"scene '{context.BuildName}' failed to start: {e}");
             ProblemNotice.Show($"The scene '{context.BuildName}' failed to start: {e.Message}");
+            return false;
         }
-        Uncover();
     }
 
     const int ControllerWaitFrames = 10;

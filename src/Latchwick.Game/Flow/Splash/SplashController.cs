@@ -4,6 +4,7 @@ using Latchwick.Engine.Tweening;
 using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
+using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Notices;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
@@ -36,12 +37,19 @@ public sealed class SplashController : SceneBaseController
 
     Tween? startupTween;
 
+    /// <summary>The start-up is complete.</summary>
+    bool started;
+
+    /// <summary>The fades are over: home follows as soon as the start-up is complete.</summary>
+    bool homeDue;
+
     protected override void Start()
     {
         if (group != null) group.Alpha = 0;
         Application.MultiTouchEnabled = false;
         Reg.ScreenSize = (myTransform ?? Node).RectSize;
         Application.TargetFrameRate = 60;
+        HomeController.ReadAhead();
 
         var platform = PlatformHost.CreatePlatform();
         Reg.PlatformAPI = platform;
@@ -50,8 +58,19 @@ public sealed class SplashController : SceneBaseController
 
         KeepPersistentViews();
         BridgeChecker.Check();
+        Startup();
+        StartRoutine(StartGame());
+    }
 
+    /// <summary>
+    /// The rest of the start-up, one part a frame, while the art is still invisible before its fade: each part reads
+    /// a table or the store for the first time, and all of them in one frame would stall the splash.
+    /// </summary>
+    IEnumerator<object?> StartGame()
+    {
+        yield return null;
         RewardsManager.Init();
+        yield return null;
         try
         {
             GameData.Init();
@@ -61,10 +80,13 @@ public sealed class SplashController : SceneBaseController
             // Home still works without levels; the player is told why no level can be played.
             ProblemNotice.Show($"A game file is broken, levels cannot be played: {e.Message}");
         }
+        yield return null;
         HintManager.Init();
+        yield return null;
         GuideManager.Init();
         AndroidAdBridge.GrantWelcomeBackReward = FreeCoinsClamDialog.GrantWelcomeReward;
-        Startup();
+        started = true;
+        if (homeDue) GoHome();
     }
 
     protected override void OnDestroy()
@@ -97,7 +119,14 @@ public sealed class SplashController : SceneBaseController
         {
             sequence.AppendInterval(FadeSeconds * 2);
         }
-        startupTween = sequence.AppendCallback(() => SceneNavigator.GoHome(TransitionType.None));
+        startupTween = sequence.AppendCallback(GoHome);
+    }
+
+    /// <summary>Home once the fades are over and the start-up is done, whichever comes last (the start-up, on a very slow machine).</summary>
+    void GoHome()
+    {
+        homeDue = true;
+        if (started) SceneNavigator.GoHome(TransitionType.None);
     }
 
     /// <summary>The back key does nothing while the game starts.</summary>

@@ -39,9 +39,19 @@ public sealed class LevelView : Behaviour
 
     public void OnCreate(LevelProgressInfo info)
     {
+        foreach (var _ in CreateInParts(info)) { }
+    }
+
+    /// <summary>
+    /// <see cref="OnCreate"/> in two parts, for a room built a part a frame: the word panel, then the room's
+    /// announcement and what it offers.
+    /// </summary>
+    public IEnumerable<object?> CreateInParts(LevelProgressInfo info)
+    {
         currentProgressInfo = info;
         currentLevelOrder = info.LevelOrder;
         FirstLock?.SetData(info);
+        yield return null;
         Reg.EventDispatcher.DispatchEvent(AppEventType.LevelIsReady, currentLevelOrder);
         OfferRating();
         ShowDoorGuide();
