@@ -110,13 +110,7 @@ public sealed class BatchOrder(FontFace face)
             var bottom = command.Baseline.Y - (face.LineHeightPerEm - face.AscentPerEm) * size;
             rect = new LayoutRect(command.Baseline.X - margin, bottom - margin, width + 2 * margin, face.LineHeightPerEm * size + 2 * margin);
         }
-        var toScreen = command.Transform * canvasToScreen;
-        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var (min, max) = ScreenBox.Of(rect, command.Transform * canvasToScreen);
         return float.IsFinite(min.X + min.Y + max.X + max.Y) ? new Bounds(min, max) : Bounds.Everywhere;
     }
 

@@ -52,7 +52,7 @@ public sealed class CoveredQuads
             ref readonly var command = ref commands[i];
             if (command.Kind != DrawCommandKind.Quad) continue;
             var toScreen = command.Transform * canvasToScreen;
-            var (min, max) = Bounds(command.Rect, toScreen);
+            var (min, max) = ScreenBox.Of(command.Rect, toScreen);
             var reach = Box.Reached(min, max).Intersect(clips[i]);
             if (reach.IsEmpty) continue;
             if (IsCovered(reach))
@@ -101,15 +101,6 @@ public sealed class CoveredQuads
         for (var i = 1; i < covers.Count; i++)
             if (covers[i].Area < covers[smallest].Area) smallest = i;
         if (cover.Area > covers[smallest].Area) covers[smallest] = cover;
-    }
-
-    static (Vector2 Min, Vector2 Max) Bounds(LayoutRect rect, in Matrix3x2 toScreen)
-    {
-        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
-        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     /// <summary>A box of whole pixels in the window, columns MinX to MaxX - 1 and rows MinY to MaxY - 1.</summary>
