@@ -73,12 +73,7 @@ public sealed class LevelClearVideoTests : GameRun
     [InlineData(true)]
     public void Next_shows_the_due_interstitial_only_when_the_video_was_not_chosen(bool watchVideo)
     {
-        var game = PlayWithAds(12);
-        DrawLevelClearGift(coinBonus: true);
-        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        var clear = WaitForLevelClear();
-        var video = clear.Node.Find("Panel/Card/Video")!;
-        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        var (clear, video) = ClearLevel12WithCoinVideo();
         if (watchVideo)
         {
             Runner.Tap(video);
@@ -102,12 +97,7 @@ public sealed class LevelClearVideoTests : GameRun
     [Fact]
     public void Keys_pressed_during_the_video_never_reach_the_level_clear_beneath()
     {
-        var game = PlayWithAds(12);
-        DrawLevelClearGift(coinBonus: true);
-        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        var clear = WaitForLevelClear();
-        var video = clear.Node.Find("Panel/Card/Video")!;
-        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        var (clear, video) = ClearLevel12WithCoinVideo();
         WaitForNextToGrow(clear);
         Runner.Tap(video);
         var ad = Find<DemoAdOverlay>()!;
@@ -141,12 +131,7 @@ public sealed class LevelClearVideoTests : GameRun
     [Fact]
     public void A_video_rewarded_before_its_ad_closes_has_its_coins_on_disk_and_pays_them_once()
     {
-        var game = PlayWithAds(12);
-        DrawLevelClearGift(coinBonus: true);
-        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
-        var clear = WaitForLevelClear();
-        var video = clear.Node.Find("Panel/Card/Video")!;
-        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        var (clear, video) = ClearLevel12WithCoinVideo();
         int paid = CurrencyManager.CoinCount + UserStrategy.GetLevelClearRewardCount();
 
         Runner.Tap(video);
@@ -170,6 +155,18 @@ public sealed class LevelClearVideoTests : GameRun
     }
 
     /// <summary>Waits until Next has grown in, so that a stray Enter would press it.</summary>
+    /// <summary>Level 12 cleared with the level-clear bonus offered for a video, and that video loaded.</summary>
+    (LevelClearDialog Clear, Node Video) ClearLevel12WithCoinVideo()
+    {
+        var game = PlayWithAds(12);
+        DrawLevelClearGift(coinBonus: true);
+        OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);
+        var clear = WaitForLevelClear();
+        var video = clear.Node.Find("Panel/Card/Video")!;
+        WaitFor(() => video.ActiveInHierarchy && video.GetComponent<Button>()!.IsInteractable(), "the level video to load");
+        return (clear, video);
+    }
+
     void WaitForNextToGrow(LevelClearDialog clear)
     {
         var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
