@@ -35,11 +35,8 @@ public sealed class FreeCoinsVideoTests : GameRun
     public void A_video_rewarded_before_its_ad_closes_has_its_coins_on_disk_and_pays_them_once(AfterTheAd after)
     {
         CPlayerPrefs.SetBool(FreeCoinsDialog.ShowExplanationKey, false);
-        CPlayerPrefs.SetInt("max_passed_level", 11);
-        CPlayerPrefs.SetInt("current_level", 12);
-        CPlayerPrefs.Save();
         AdsEnabled = true;
-        Restart();
+        RestartAt(12);
         Play(12);
         CloseLevelStartDialogs();
         var button = Find<FreeHintButton>()!.MyButton!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib.Art;
-using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Transitions;
@@ -86,11 +85,8 @@ public sealed class FlowWindowTests : GameRun
     [DisplayFact]
     public void Level_clear_with_a_video_offer_shows_the_offer_between_the_explanation_and_next()
     {
-        CPlayerPrefs.SetInt("max_passed_level", 11);
-        CPlayerPrefs.SetInt("current_level", 12);
-        CPlayerPrefs.Save();
         AdsEnabled = true;
-        Restart();
+        RestartAt(12);
         DrawLevelClearGift(coinBonus: true);
         using var window = WindowShot.Open(Runner.World);
         var game = Play(order: 12);

@@ -3,7 +3,6 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Guide;
-using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -31,7 +30,7 @@ public sealed class FirstLevelGuideTests : GuidedRun
         ReadSpeech("Is \"DOG\" the password?");
         WaitForSpeechGone();
         TapScreen();
-        var lockNode = game.LevelView.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
+        var lockNode = LockOf(game);
         WaitForSpotlightOn(lockNode);
         Runner.Tap(lockNode);
         WaitFor(() => DialogManager.IsDialogShowing(DialogType.SayingDailog), "the suggestion");
@@ -40,7 +39,7 @@ public sealed class FirstLevelGuideTests : GuidedRun
         Restart();
         var resumed = Play(order: 1);
         Assert.False(DialogManager.IsDialogShowing(DialogType.SayingDailog), "no second greeting");
-        var again = resumed.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
+        var again = LockOf(resumed);
         WaitForSpotlightOn(again);
         Assert.Equal(3, StepOf(FirstLevelGuide.Key));
     }
@@ -48,9 +47,7 @@ public sealed class FirstLevelGuideTests : GuidedRun
     [Fact]
     public void The_back_key_during_the_knock_stays_in_the_room_and_a_restart_after_the_knock_greets_without_knocking_again()
     {
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
         WaitFor(() => Game is { LevelView: not null } && MaskLayer.Instance is { Node.ActiveSelf: true }, "the first knock");
         var game = Game!;
         Runner.PressBack();
@@ -60,9 +57,7 @@ public sealed class FirstLevelGuideTests : GuidedRun
         Assert.False(DialogManager.IsDialogShowing(DialogType.SayingDailog), "the greeting follows 0.3 s later");
 
         Restart();
-        var again = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(again.Node.Find("Play")!);
+        TapPlay();
         WaitFor(() => Game is { LevelView: not null } && !SceneNavigator.IsInTransition, "the room");
         Assert.False(MaskLayer.Instance!.Node.ActiveSelf, "no second knock");
         Greeted();

@@ -107,6 +107,18 @@ public abstract class GameRun : GameStateTest
         Start();
     }
 
+    /// <summary>
+    /// Starts again with <paramref name="current"/> as the level in play and the levels up to <paramref name="maxPassed"/>
+    /// (by default those before it) passed.
+    /// </summary>
+    protected void RestartAt(int current, int? maxPassed = null)
+    {
+        CPlayerPrefs.SetInt("max_passed_level", maxPassed ?? current - 1);
+        CPlayerPrefs.SetInt("current_level", current);
+        CPlayerPrefs.Save();
+        Restart();
+    }
+
     /// <summary>Fixes the level clear's next gift draw: the coin bonus, or else a lucky spin.</summary>
     protected static void DrawLevelClearGift(bool coinBonus) => DrawLevelClearGift(coinBonus ? GiftType.Coin_25 : GiftType.SpinReward);
 
@@ -139,12 +151,19 @@ public abstract class GameRun : GameStateTest
         return (HomeController)Scene!;
     }
 
-    /// <summary>Taps play once home takes taps, then waits for the room of the level in play.</summary>
-    protected MainControlller Play(int order)
+    /// <summary>Waits for the home screen to take taps, then taps play.</summary>
+    protected HomeController TapPlay()
     {
         var home = WaitForHome();
         Runner.RunFor(0.9f);
         Runner.Tap(home.Node.Find("Play")!);
+        return home;
+    }
+
+    /// <summary>Taps play once home takes taps, then waits for the room of the level in play.</summary>
+    protected MainControlller Play(int order)
+    {
+        TapPlay();
         return WaitForRoom(order);
     }
 
@@ -195,18 +214,35 @@ public abstract class GameRun : GameStateTest
             .Where(e => e is not InputDeviceTrigger && !e.IsCopy && e.IsInteractable())
             .Select(e => e.Node).ToList();
 
-    protected void OpenLockAndType(MainControlller game, string answer)
+    /// <summary>The room's lock, which opens the word panel.</summary>
+    protected static Node LockOf(MainControlller game) => game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
+
+    /// <summary>Taps the room's lock and waits for the word panel to be fully open.</summary>
+    protected void OpenLock(MainControlller game)
     {
-        var lockNode = game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
-        Runner.Tap(lockNode);
+        Runner.Tap(LockOf(game));
+        WaitForWordPanel();
+    }
+
+    protected void WaitForWordPanel() =>
         WaitFor(() => InputDevicePanel.Instance is { } panel && panel.Node.ActiveInHierarchy && panel.Node.LocalScale.X >= 0.999f,
             "the word panel to open");
-        Runner.RunFor(0.3f);
-        foreach (var letter in answer)
+
+    /// <summary>Types <paramref name="letters"/> one at a time, as a player does.</summary>
+    protected void TypeLetters(string letters)
+    {
+        foreach (var letter in letters)
         {
             Runner.TypeText(letter.ToString());
             Runner.RunFor(0.15f);
         }
+    }
+
+    protected void OpenLockAndType(MainControlller game, string answer)
+    {
+        OpenLock(game);
+        Runner.RunFor(0.3f);
+        TypeLetters(answer);
     }
 
     protected LevelClearDialog WaitForLevelClear()
@@ -218,9 +254,7 @@ public abstract class GameRun : GameStateTest
     /// <summary>Starts again at <paramref name="order"/>, the levels before it passed, and clears it with its answer.</summary>
     protected (LevelClearDialog Dialog, MainControlller Game) ClearLevelFrom(int order)
     {
-        CPlayerPrefs.SetInt("current_level", order);
-        CPlayerPrefs.SetInt("max_passed_level", order - 1);
-        Restart();
+        RestartAt(order);
         var game = Play(order);
         // A player this far in may be greeted by an offer; it is closed before the lock is tapped.
         CloseLevelStartDialogs();

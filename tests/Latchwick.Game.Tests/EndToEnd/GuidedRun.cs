@@ -8,7 +8,6 @@ using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Guide;
 using Latchwick.Game.Play;
 using Latchwick.Game.Play.Room;
-using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -74,7 +73,7 @@ public abstract class GuidedRun : GameRun
         TapScreen();
         WaitFor(() => AnimLayer.Instance?.CurrentElement == null, "the clue to go back");
 
-        var lockNode = game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node;
+        var lockNode = LockOf(game);
         var spotlight = WaitForSpotlightOn(lockNode);
         Assert.Equal(3, StepOf(groupKey));
         Assert.False(MaskLayer.Instance!.Node.ActiveSelf);
@@ -89,19 +88,14 @@ public abstract class GuidedRun : GameRun
         Assert.Same(spotlight, Top<GuideTutorialDialog>());
 
         Runner.Tap(lockNode);
-        WaitFor(() => InputDevicePanel.Instance is { } panel && panel.Node.ActiveInHierarchy && panel.Node.LocalScale.X >= 0.999f,
-            "the word panel to open");
+        WaitForWordPanel();
         Assert.False(DialogManager.IsDialogShowing(DialogType.GuideTutorialDialog));
         Assert.Null(lockNode.GetComponent<Latchwick.Engine.Drawing.Canvas>());
         ReadSpeech("Let's try DOG.");
         WaitForSpeechGone();
         Assert.Equal(5, StepOf(groupKey));
 
-        foreach (var letter in "DOG")
-        {
-            Runner.TypeText(letter.ToString());
-            Runner.RunFor(0.15f);
-        }
+        TypeLetters("DOG");
         WaitFor(() => game.LevelView!.door!.IsOpened, "the door to open");
         Runner.RunFor(0.2f);
         Assert.False(DialogManager.IsDialogShowing(DialogType.LevelClearDialog), "the clear waits for the guide");

@@ -5,7 +5,6 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Play;
 using Latchwick.Game.Play.Room;
-using Latchwick.Game.Play.WordEntry;
 
 namespace Latchwick.Game.Tests.EndToEnd;
 
@@ -54,15 +53,10 @@ public abstract class KeyboardPlayTests : GameRun
 
     protected void OpenLockAndTypeWithKeys(MainControlller game, string answer)
     {
-        TabToAndPress(game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node);
-        WaitFor(() => InputDevicePanel.Instance is { } panel && panel.Node.ActiveInHierarchy && panel.Node.LocalScale.X >= 0.999f,
-            "the word panel to open");
+        TabToAndPress(LockOf(game));
+        WaitForWordPanel();
         Runner.RunFor(0.3f);
-        foreach (var letter in answer)
-        {
-            Runner.TypeText(letter.ToString());
-            Runner.RunFor(0.15f);
-        }
+        TypeLetters(answer);
         WaitFor(() => game.LevelView!.door!.IsOpened, "the door to open");
     }
 

@@ -1,5 +1,4 @@
 using Latchwick.Desktop.Host;
-using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 
@@ -15,10 +14,7 @@ public sealed class MalformedRemoteConfigTests : GameRun
     public void A_level_still_ends_in_its_level_clear_and_the_prices_are_the_defaults(string config)
     {
         File.WriteAllText(Path.Combine(DataFolder, RemoteConfigSource.DefaultFileName), config);
-        CPlayerPrefs.SetInt("max_passed_level", 2);
-        CPlayerPrefs.SetInt("current_level", 3);
-        CPlayerPrefs.Save();
-        Restart();
+        RestartAt(3);
         var game = Play(3);
         Assert.Equal(60, ConfigController.GetHintCoinCount());
 

@@ -94,9 +94,7 @@ public sealed class PlayThroughTests : GameRun
             playedGroup = group;
             Restart();
         }
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
         WaitFor(() => Game != null, "the game scene");
         Assert.Equal(group, UserStrategy.GetTestUserGroup());
         int count = GameData.GetLevelsCount();

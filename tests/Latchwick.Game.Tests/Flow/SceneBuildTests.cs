@@ -24,10 +24,8 @@ public sealed class SceneBuildTests : GameRun
     [Fact]
     public void Early_taps_the_back_key_and_a_resize_while_the_first_room_is_built_reach_nothing_and_the_room_comes_out_whole()
     {
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
         var lockPoint = Runner.World.ScreenSize / 2;
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
 
         var halfBuiltFrames = 0;
         for (var frame = 0; frame < SwitchFrames && (Scene is not MainControlller || SceneNavigator.IsInTransition); frame++)
@@ -63,9 +61,7 @@ public sealed class SceneBuildTests : GameRun
     [Fact]
     public void Closing_the_window_while_the_first_room_is_built_saves_and_the_next_launch_enters_the_same_level()
     {
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
         Assert.True(Runner.RunUntil(() => Scene is MainControlller { LevelView: not null } && InputDevicePanel.Instance == null, SwitchFrames));
 
         Restart();

@@ -15,10 +15,7 @@ public sealed class FirstClearRewardTests : GameRun
 
     int StartAt()
     {
-        CPlayerPrefs.SetInt("max_passed_level", Order - 1);
-        CPlayerPrefs.SetInt("current_level", Order);
-        CPlayerPrefs.Save();
-        Restart();
+        RestartAt(Order);
         var game = Play(Order);
         var start = CurrencyManager.CoinCount;
         OpenLockAndType(game, GameData.LevelProgressInfo!.Answer!);

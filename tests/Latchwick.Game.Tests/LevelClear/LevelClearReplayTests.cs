@@ -1,4 +1,3 @@
-using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
@@ -11,10 +10,7 @@ public sealed class LevelClearReplayTests : GameRun
     [Fact]
     public void A_replayed_level_shows_no_reward_and_pays_nothing()
     {
-        CPlayerPrefs.SetInt("max_passed_level", 3);
-        CPlayerPrefs.SetInt("current_level", 2);
-        CPlayerPrefs.Save();
-        Restart();
+        RestartAt(2, maxPassed: 3);
         var game = Play(order: 2);
         int coins = CurrencyManager.CoinCount;
 

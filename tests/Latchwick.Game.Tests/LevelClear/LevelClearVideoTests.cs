@@ -26,11 +26,8 @@ public sealed class LevelClearVideoTests : GameRun
     /// <summary>Restarts the run at <paramref name="order"/>, the level before it cleared, with demo ads, and enters its room.</summary>
     MainControlller PlayWithAds(int order)
     {
-        CPlayerPrefs.SetInt("max_passed_level", order - 1);
-        CPlayerPrefs.SetInt("current_level", order);
-        CPlayerPrefs.Save();
         AdsEnabled = true;
-        Restart();
+        RestartAt(order);
         return Play(order);
     }
 

@@ -40,11 +40,8 @@ public sealed class OwedSpinTests : GameRun
     [InlineData(Moment.SpinAgainRewarded, true)]
     public void A_game_ended_at_any_moment_of_a_spin_gives_it_exactly_once(Moment moment, bool killed)
     {
-        CPlayerPrefs.SetInt("max_passed_level", 11);
-        CPlayerPrefs.SetInt("current_level", 12);
-        CPlayerPrefs.Save();
         AdsEnabled = true;
-        Restart();
+        RestartAt(12);
         var game = Play(12);
         DrawLevelClearGift(GiftType.SpinReward);
         int cleared = CurrencyManager.CoinCount + RewardsManager.GetRewardDiamondsByLevel(12);

@@ -50,9 +50,7 @@ public sealed class BrokenContentTests : GameRun
     {
         Break(asset, text);
 
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
         WaitFor(() => Notice().Contains(named, StringComparison.Ordinal), "the notice naming " + named);
         WaitFor(() => !SceneNavigator.IsInTransition && Find<BlindTransition>() == null, "the cover to lift");
     }
@@ -79,9 +77,7 @@ public sealed class BrokenContentTests : GameRun
     {
         Break("Scenes/Main.json", null);
 
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
 
         WaitFor(() => Notice().Contains("The scene 'Main' cannot be loaded.", StringComparison.Ordinal), "the notice");
         WaitFor(() => !SceneNavigator.IsInTransition && Find<BlindTransition>() == null, "the cover to lift");
@@ -93,9 +89,7 @@ public sealed class BrokenContentTests : GameRun
     {
         Break("Scenes/Main.json", """{ "name": "Main" }""");
 
-        var home = WaitForHome();
-        Runner.RunFor(0.9f);
-        Runner.Tap(home.Node.Find("Play")!);
+        TapPlay();
 
         WaitFor(() => Notice().Contains("The scene 'Main' has no scene controller.", StringComparison.Ordinal), "the notice");
         WaitFor(() => !SceneNavigator.IsInTransition && Find<BlindTransition>() == null, "the cover to lift");

@@ -7,7 +7,6 @@ using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Play;
-using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Ui.LevelList;
 using Latchwick.Game.Ui.Settings;
@@ -17,14 +16,6 @@ namespace Latchwick.Game.Tests.Screens;
 /// <summary>The level list in the real game: reached from the level clear and the pause, and played from.</summary>
 public sealed class LevelListPlayTests : GameRun
 {
-    void StartAt(int current, int maxPassed)
-    {
-        CPlayerPrefs.SetInt("max_passed_level", maxPassed);
-        CPlayerPrefs.SetInt("current_level", current);
-        CPlayerPrefs.Save();
-        Restart();
-    }
-
     LevelListDialog WaitForList()
     {
         WaitFor(() => DialogManager.GetCurrentDialog() is LevelListDialog && !SceneNavigator.IsInTransition && Find<Latchwick.Game.Flow.Transitions.BlindTransition>() == null,
@@ -34,13 +25,6 @@ public sealed class LevelListPlayTests : GameRun
 
     static LevelListItem Tile(LevelListDialog list, int order) =>
         list.Pages.SelectMany(p => p.Items).Single(i => i.LevelOrder == order);
-
-    void OpenPanel(MainControlller game)
-    {
-        Runner.Tap(game.LevelView!.Node.GetComponentInChildren<InputDeviceTrigger>()!.Node);
-        WaitFor(() => InputDevicePanel.Instance is { } panel && panel.Node.ActiveInHierarchy && panel.Node.LocalScale.X >= 0.999f,
-            "the word panel to open");
-    }
 
     LevelListDialog OpenListFromPause(MainControlller game)
     {
@@ -85,7 +69,7 @@ public sealed class LevelListPlayTests : GameRun
     {
         var chapters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Resources.DefaultRoot, "Levels", "Chapters.json")));
         var last = chapters.RootElement.GetProperty("NumberOfLevels").GetInt32();
-        StartAt(current: last, maxPassed: last - 1);
+        RestartAt(current: last, maxPassed: last - 1);
 
         var game = Play(order: last);
         // A player this far in may be greeted by an offer; it is closed before the lock is tapped.
@@ -109,9 +93,9 @@ public sealed class LevelListPlayTests : GameRun
     [Fact]
     public void Replaying_level_3_from_level_12_keeps_the_hint_paid_at_level_12_and_moves_on_in_order_after_the_replay()
     {
-        StartAt(current: 12, maxPassed: 11);
+        RestartAt(current: 12, maxPassed: 11);
         var game = Play(order: 12);
-        OpenPanel(game);
+        OpenLock(game);
         var coins = CurrencyManager.CoinCount;
         Reg.EventDispatcher.DispatchEvent(AppEventType.ClickHint, Vector3.Zero);
         Runner.RunFor(1);
