@@ -275,12 +275,15 @@ public abstract class GameRun : GameStateTest
         WaitFor(() => offer.IsDestroyed && DialogManager.GetCurrentDialog() == clear, "the celebration again");
     }
 
-    protected void TapNext(LevelClearDialog clear)
+    /// <summary>Waits for the level clear's next button to be full size and take presses, and gives it.</summary>
+    protected Node WaitForNextToGrow(LevelClearDialog clear)
     {
         var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
         WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
-        Runner.Tap(next);
+        return next;
     }
+
+    protected void TapNext(LevelClearDialog clear) => Runner.Tap(WaitForNextToGrow(clear));
 
     /// <summary>
     /// An assets folder inside the data folder: the shipped game data, with stand-in layouts (<see cref="ContextDialog"/>)

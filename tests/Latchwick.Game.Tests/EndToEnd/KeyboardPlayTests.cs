@@ -64,8 +64,7 @@ public abstract class KeyboardPlayTests : GameRun
     protected void LeaveLevelClearWithKeys()
     {
         var clear = WaitForLevelClear();
-        var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
-        WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
+        var next = WaitForNextToGrow(clear);
         Assert.Same(next, Navigator.Focused);
         Runner.PressKey(Key.Enter);
     }

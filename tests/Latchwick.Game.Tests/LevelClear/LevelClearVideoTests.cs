@@ -164,12 +164,6 @@ public sealed class LevelClearVideoTests : GameRun
         return (clear, video);
     }
 
-    void WaitForNextToGrow(LevelClearDialog clear)
-    {
-        var next = clear.Node.Find("Panel/Card/NextGroup/Next")!;
-        WaitFor(() => next.LocalScale.X >= 0.999f && next.GetComponent<Button>()!.IsInteractable(), "the next button to grow", 6);
-    }
-
     /// <summary>The spin and the box are handed out by the spin dialog; while it is missing, no video is offered for them.</summary>
     [Fact]
     public void A_spin_prize_is_not_offered_while_the_spin_dialog_is_missing()
