@@ -33,6 +33,13 @@ public sealed record DesktopHostOptions
     /// <summary>The folder of the shipped game data (assets/), where the host's own sample files live.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>A host file by name: the player's own copy in the data folder, else the shipped sample (assets/Host).</summary>
+    public string OwnOrSampleFile(string fileName)
+    {
+        var own = Path.Combine(DataDirectory, fileName);
+        return File.Exists(own) ? own : Path.Combine(AssetsDirectory, "Host", fileName);
+    }
+
     /// <summary>The options a command line asks for.</summary>
     public static DesktopHostOptions FromCommandLine(CommandLine commandLine, string dataDirectory, Action<string>? clipboard) => new()
     {

@@ -56,8 +56,7 @@ sealed class GiftCodeDesk(DesktopHostOptions options, HostState state, HostSched
     /// <summary>The codes of the list; null when the list cannot be read or is not of the list's shape.</summary>
     List<GiftCodeEntry>? LoadCodes()
     {
-        var own = Path.Combine(options.DataDirectory, FileName);
-        var path = File.Exists(own) ? own : Path.Combine(options.AssetsDirectory, "Host", FileName);
+        var path = options.OwnOrSampleFile(FileName);
         JsonNode? root;
         JsonArray? list;
         try

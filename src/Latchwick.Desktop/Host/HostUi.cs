@@ -14,13 +14,13 @@ static class HostUi
     public static readonly Color Coral = Color.Parse("#E86A50");
     public static readonly Color Dim = Color.Parse("#26304AD9");
 
-    /// <summary>Makes the node fill its parent.</summary>
     /// <summary>
     /// A host screen over the game (an ad, a checkout) pauses the game beneath it, as a phone's ad or payment screen
     /// pauses the app, and resumes it when it goes.
     /// </summary>
     public static void CoverGame(Node screen, bool covered) => screen.World?.RaiseApplicationPause(covered);
 
+    /// <summary>Makes the node fill its parent.</summary>
     public static Node Stretch(Node node)
     {
         node.AnchorMin = Vector2.Zero;

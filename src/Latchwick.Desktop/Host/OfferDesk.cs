@@ -104,8 +104,7 @@ sealed class OfferDesk(DesktopHostOptions options, HostToast toast)
 
     (JsonObject? List, string Folder) Load()
     {
-        var own = Path.Combine(options.DataDirectory, FileName);
-        var path = File.Exists(own) ? own : Path.Combine(options.AssetsDirectory, "Host", FileName);
+        var path = options.OwnOrSampleFile(FileName);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {
