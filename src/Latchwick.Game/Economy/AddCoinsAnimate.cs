@@ -65,6 +65,12 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         return true;
     }
 
+    /// <summary>Pays <paramref name="coins"/>: they fly in and are credited as they land, or at once when the animation cannot open.</summary>
+    public static void Pay(int coins, bool showText, bool showBg, string? from)
+    {
+        if (!AddCoins(coins, showText, showBg, null, null, from)) CurrencyManager.AddCoins(coins, true);
+    }
+
     /// <summary>
     /// Shows the coins of <paramref name="hold"/>, credited already, flying in with the same timing, crediting nothing.
     /// The hold is released as they land or when the flight ends early; when the flight cannot open (or the hold was

@@ -48,7 +48,7 @@ public sealed class IAPGuideDialog : DialogBase<IAPGuideDialogContext>
         closeButton?.OnClick.AddListener(OnCloseClicked);
         SetText(priceText, "{0}$", offer.Price);
         SetText(oldPriceText, "{0}$", offer.OldPrice);
-        SetText(offText, "{0}%", offer.Off);
+        if (offText != null) offText.Value = OfferCountdown.Percent(offer.Off);
         SetText(coinsText, "{0} COINS", offer.Coins);
         SetText(hintsText, "{0} HINTS", offer.Hints);
         beginnerLine?.SetActive(!IapStrategy.GetIsPurchased());

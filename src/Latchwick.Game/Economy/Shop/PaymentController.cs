@@ -160,11 +160,7 @@ public sealed class PaymentController : Behaviour
     /// </summary>
     static void Credit(SkuInfo info)
     {
-        if (info.Coins > 0)
-        {
-            if (DialogManager.HasLayout(DialogType.AddCoinsAnimate)) AddCoinsAnimate.AddCoins(info.Coins, true, true, null, null, null);
-            else CurrencyManager.AddCoins(info.Coins, true);
-        }
+        if (info.Coins > 0) AddCoinsAnimate.Pay(info.Coins, true, true, null);
         if (info.Hints > 0) CurrencyManager.AddHints(info.Hints, true);
         if (info.Bombs > 0) CurrencyManager.AddBombs(info.Bombs, true);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Latchwick.Engine;
 using Latchwick.Engine.Drawing;
 using Latchwick.Engine.Ui;
@@ -19,7 +20,7 @@ public sealed class ShopWatchAd : Behaviour
     protected override void Awake()
     {
         watchButton?.OnClick.AddListener(OnWatchADButtonClick);
-        if (countText != null) countText.Value = "25";
+        if (countText != null) countText.Value = RewardCoins.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy() => watchButton?.OnClick.RemoveListener(OnWatchADButtonClick);

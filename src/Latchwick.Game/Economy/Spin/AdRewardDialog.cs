@@ -106,7 +106,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     {
         if (paid) return;
         paid = true;
-        if (!AddCoinsAnimate.AddCoins(amount, null, null, "ad_reward")) CurrencyManager.AddCoins(amount, true);
+        AddCoinsAnimate.Pay(amount, false, false, "ad_reward");
     }
 
     public override void WillClose()

@@ -13,8 +13,6 @@ namespace Latchwick.Game.Ui.ClueHints;
 /// </summary>
 public static class ClueHintUnlock
 {
-    const string NoClueToast = "Can not find available clue.";
-
     /// <summary>Unlocks a clue if one is due (paid, or free when <paramref name="isFree"/>) and opens the clue dialog.</summary>
     public static void Open(LevelProgressInfo info, bool isFree)
     {
@@ -28,7 +26,7 @@ public static class ClueHintUnlock
         {
             if (clues.Length == 0)
             {
-                Reg.PlatformAPI?.ShowToast(NoClueToast);
+                Reg.PlatformAPI?.ShowToast(HintDialog.NoClueToast);
                 return;
             }
             if (prev < clues.Length) bus.DispatchEvent(AppEventType.ClickBrain, true);
@@ -41,7 +39,7 @@ public static class ClueHintUnlock
             {
                 if (clues.Length == 0)
                 {
-                    Reg.PlatformAPI?.ShowToast(NoClueToast);
+                    Reg.PlatformAPI?.ShowToast(HintDialog.NoClueToast);
                     return;
                 }
                 CurrencyManager.SubCoins(price, true);

@@ -122,7 +122,7 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
         }
         if (paid) return;
         paid = true;
-        if (!AddCoinsAnimate.AddCoins(coins, null, null, null)) CurrencyManager.AddCoins(coins, true);
+        AddCoinsAnimate.Pay(coins, false, false, null);
     }
 
     public override void WillClose()

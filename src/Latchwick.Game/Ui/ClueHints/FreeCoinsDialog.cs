@@ -4,7 +4,6 @@ using Latchwick.Engine.Tweening;
 using Latchwick.Engine.Ui;
 using Latchwick.Game.Analytics;
 using Latchwick.Game.Core;
-using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Platform;
 
@@ -18,8 +17,6 @@ public sealed class FreeCoinsDialog : DialogBase
 {
     /// <summary>Whether the HUD's free-coins button explains the offer first instead of playing the video.</summary>
     public const string ShowExplanationKey = "is_clue_free_coin_show";
-
-    const string AdsNotReadyToast = "Ads Not Ready!";
 
     [SerializeField] Button? affirmButton;
     [SerializeField] Toggle? toggle;
@@ -53,15 +50,12 @@ public sealed class FreeCoinsDialog : DialogBase
         SoundHelper.Button();
         if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
         {
-            FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
-            VideoController.Instance.TryLookVideo(VideoController.freehint);
-            Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
-            FirebaseAnalyticsUtil.SendEvent("free_coin_click", "");
+            FreeCoinsVideo.Play();
             FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint_firstguide_watch");
         }
         else
         {
-            Reg.PlatformAPI?.ShowToast(AdsNotReadyToast);
+            Reg.PlatformAPI?.ShowToast(FreeCoinsVideo.AdsNotReadyToast);
         }
         Close();
     }

@@ -17,7 +17,7 @@ namespace Latchwick.Game.Ui.ClueHints;
 /// </summary>
 public sealed class FreeCoinsVideo : Behaviour
 {
-    const string AdsNotReadyToast = "Ads Not Ready!";
+    internal const string AdsNotReadyToast = "Ads Not Ready!";
 
     [SerializeField] FreeHintButton? button;
 
@@ -83,12 +83,9 @@ public sealed class FreeCoinsVideo : Behaviour
         }
         else if (AppHintRewardAd.FreeHint.IsLoadedWhenShow())
         {
-            FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
             ReleasePaidCoins();
-            VideoController.Instance.TryLookVideo(VideoController.freehint);
-            Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
+            Play();
             UserBehaviorUtil.TrackUserBehavior("game", "free_coins", true);
-            FirebaseAnalyticsUtil.SendEvent("free_coin_click", "");
             FirebaseAnalyticsUtil.recordUserBehavior("Play_freehint");
         }
         else
@@ -96,6 +93,15 @@ public sealed class FreeCoinsVideo : Behaviour
             Reg.PlatformAPI?.ShowToast(AdsNotReadyToast);
         }
         button?.SetInteractable(false);
+    }
+
+    /// <summary>Plays the video, which the caller has found ready; each one watched makes the next pay a little less.</summary>
+    internal static void Play()
+    {
+        FreeCoinRewardUtil.Instance?.AdjustCounterOnWatching();
+        VideoController.Instance.TryLookVideo(VideoController.freehint);
+        Reg.PlatformAPI?.ReportEvent("game_page", "freehint", "click_success");
+        FirebaseAnalyticsUtil.SendEvent("free_coin_click", "");
     }
 
     /// <summary>Opens the explanation of the video; false when it cannot open, and then the video plays at once.</summary>

@@ -17,7 +17,7 @@ namespace Latchwick.Game.Ui.ClueHints;
 /// </summary>
 public sealed class HintDialog : DialogBase<HintDialogContext>
 {
-    const string NoClueToast = "Can not find available clue.";
+    internal const string NoClueToast = "Can not find available clue.";
     const int MaxRowsInView = 3;
     const float ResizeSeconds = 0.4f;
     const float FlySeconds = 0.5f;

@@ -42,19 +42,17 @@ public sealed class FeedbackDialog : DialogBase<FeedbackDialogContext>
         closeButton?.OnClick.RemoveListener(OnCloseClicked);
     }
 
-    public static bool IsInvalid(string? text) => string.IsNullOrWhiteSpace(text);
-
     /// <summary>An empty message closes the form with the thanks but sends nothing.</summary>
     public void OnSubmitClicked()
     {
         SoundHelper.Button();
         var name = nameInputField?.Text ?? "";
-        if (IsInvalid(name)) name = "";
+        if (string.IsNullOrWhiteSpace(name)) name = "";
         CPlayerPrefs.SetString(UserNameKey, name);
         CPlayerPrefs.Save();
         var message = wordInputField?.Text ?? "";
         var levelId = dialogContext?.LevelId ?? 0;
-        if (!IsInvalid(message) && levelId >= 1)
+        if (!string.IsNullOrWhiteSpace(message) && levelId >= 1)
             FeedbackUtils.Feedback(levelId.ToString(CultureInfo.InvariantCulture), name, message);
         Close();
         Reg.PlatformAPI?.ShowToast(PreferDialog.ThanksToast);

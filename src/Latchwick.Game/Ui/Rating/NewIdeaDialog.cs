@@ -58,8 +58,6 @@ public sealed class NewIdeaDialog : DialogBase<NewIdeaDialogContext>
 
     public static bool IsValidEmail(string? email) => !string.IsNullOrEmpty(email) && EmailPattern.IsMatch(email);
 
-    public static bool IsInvalid(string? text) => string.IsNullOrWhiteSpace(text);
-
     /// <summary>Without a well-formed address the form stays and says why; with one the idea is sent (if any) and the form closes.</summary>
     public void OnSubmitClicked()
     {
@@ -79,7 +77,7 @@ public sealed class NewIdeaDialog : DialogBase<NewIdeaDialogContext>
         CPlayerPrefs.Save();
         var idea = wordInputField?.Text ?? "";
         var levelId = dialogContext?.LevelId ?? 0;
-        if (!IsInvalid(idea) && levelId > 0)
+        if (!string.IsNullOrWhiteSpace(idea) && levelId > 0)
             FeedbackUtils.NewIdeaFeedbackj(levelId.ToString(CultureInfo.InvariantCulture), email, idea);
         Close();
         Reg.PlatformAPI?.ShowToast(PreferDialog.ThanksToast);

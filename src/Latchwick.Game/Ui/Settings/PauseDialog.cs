@@ -104,13 +104,8 @@ public sealed class PauseDialog : DialogBase<DialogContext>
 
     public void OnMusicClick()
     {
-        var options = GameOptions.Instance;
-        var on = !options.IsBgMusicOn;
+        var on = SettingsDialog.ToggleMusic();
         musicBtnSwitch?.Reset(on);
-        options.IsBgMusicOn = on;
-        if (on) SoundHelper.StartWordBackground();
-        else SoundHelper.StopBackgound();
-        CPlayerPrefs.Save();
         SoundHelper.Button();
         FirebaseAnalyticsUtil.recordUserBehavior("Pause_music_" + (on ? "on" : "off"));
     }

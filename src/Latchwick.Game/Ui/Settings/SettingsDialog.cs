@@ -156,16 +156,24 @@ public sealed class SettingsDialog : DialogBase<DialogContext>
         FirebaseAnalyticsUtil.recordUserBehavior("Setting_rateus");
     }
 
-    public void OnBgMusicSwitcherClicked()
+    /// <summary>Turns the music over (saved, and started or stopped at once); answers whether it is on now.</summary>
+    internal static bool ToggleMusic()
     {
         var options = GameOptions.Instance;
-        options.IsBgMusicOn = !options.IsBgMusicOn;
-        if (options.IsBgMusicOn) SoundHelper.StartWordBackground();
+        var on = !options.IsBgMusicOn;
+        options.IsBgMusicOn = on;
+        if (on) SoundHelper.StartWordBackground();
         else SoundHelper.StopBackgound();
         CPlayerPrefs.Save();
+        return on;
+    }
+
+    public void OnBgMusicSwitcherClicked()
+    {
+        var on = ToggleMusic();
         SoundHelper.Button();
         UpdateSwitcherState();
-        var state = options.IsBgMusicOn ? "on" : "off";
+        var state = on ? "on" : "off";
         UserBehaviorUtil.TrackUserBehavior("setting", "music_" + state, true);
         FirebaseAnalyticsUtil.recordUserBehavior("Setting_music_" + state);
     }
