@@ -18,6 +18,9 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
     readonly BatchOrder batching = new(glyphs.Face);
     bool[] opaque = new bool[256];
     object?[] keys = new object?[256];
+
+    /// <summary>Each command's transform to window pixels, worked out once a frame for every pass that needs it.</summary>
+    Matrix3x2[] toScreen = new Matrix3x2[256];
     CanvasViewport viewport;
 
     public GlyphAtlases Glyphs => glyphs;
@@ -31,23 +34,24 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         clips.Reset();
         glyphs.NewFrame();
         pictures.Svg.NewFrame();
-        PrepareNewArt(list, canvasToScreen);
-        var hidden = FindCovered(list, canvasToScreen);
         var commands = list.Commands;
-        foreach (var index in batching.Find(commands, TextureKeys(commands, canvasToScreen), hidden, canvasToScreen))
+        var screen = ToScreen(commands, canvasToScreen);
+        PrepareNewArt(commands, screen);
+        var hidden = FindCovered(commands, screen, canvasToScreen);
+        foreach (var index in batching.Find(commands, TextureKeys(commands, screen), hidden, canvasToScreen))
         {
             ref readonly var command = ref commands[index];
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad when hidden[index]:
-                    KeepArt(command, command.Transform * canvasToScreen);
+                    KeepArt(command, screen[index]);
                     break;
                 case DrawCommandKind.Quad:
-                    DrawQuad(command, command.Transform * canvasToScreen);
+                    DrawQuad(command, screen[index]);
                     break;
                 case DrawCommandKind.Text:
                     TextPainter.DrawLine(glyphs, command.TextSpan, command.FontSize, command.Baseline,
-                        command.Transform * canvasToScreen, PremultipliedColor.From(command.Color));
+                        screen[index], PremultipliedColor.From(command.Color));
                     break;
                 case DrawCommandKind.PushClip:
                     clips.Push(command.Rect, viewport);
@@ -60,11 +64,17 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
         clips.Reset();
     }
 
-    ReadOnlySpan<bool> FindCovered(DrawList list, in Matrix3x2 canvasToScreen)
+    ReadOnlySpan<Matrix3x2> ToScreen(ReadOnlySpan<DrawCommand> commands, in Matrix3x2 canvasToScreen)
     {
-        var commands = list.Commands;
+        if (toScreen.Length < commands.Length) toScreen = new Matrix3x2[Math.Max(commands.Length, toScreen.Length * 2)];
+        for (var i = 0; i < commands.Length; i++) toScreen[i] = commands[i].Transform * canvasToScreen;
+        return toScreen.AsSpan(0, commands.Length);
+    }
+
+    ReadOnlySpan<bool> FindCovered(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Matrix3x2> screen, in Matrix3x2 canvasToScreen)
+    {
         if (opaque.Length < commands.Length) opaque = new bool[Math.Max(commands.Length, opaque.Length * 2)];
-        for (var i = 0; i < commands.Length; i++) opaque[i] = DrawsOpaque(commands[i], commands[i].Transform * canvasToScreen);
+        for (var i = 0; i < commands.Length; i++) opaque[i] = DrawsOpaque(commands[i], screen[i]);
         return covered.Find(commands, opaque.AsSpan(0, commands.Length), canvasToScreen, viewport);
     }
 
@@ -72,7 +82,7 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
     /// What each command draws from, for drawing commands of one texture together: the glyph atlas of a text, the
     /// sprite or picture of a quad (one texture in a frame but for a zoom's stand-in), raylib's white texture for plain quads.
     /// </summary>
-    ReadOnlySpan<object?> TextureKeys(ReadOnlySpan<DrawCommand> commands, in Matrix3x2 canvasToScreen)
+    ReadOnlySpan<object?> TextureKeys(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Matrix3x2> screen)
     {
         if (keys.Length < commands.Length) keys = new object?[Math.Max(commands.Length, keys.Length * 2)];
         for (var i = 0; i < commands.Length; i++)
@@ -81,7 +91,7 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
             keys[i] = command.Kind switch
             {
                 DrawCommandKind.Quad => (object?)command.Sprite ?? (object?)command.Texture ?? PlainQuad,
-                DrawCommandKind.Text => TextPainter.AtlasFor(glyphs, command.TextSpan, command.FontSize, command.Transform * canvasToScreen),
+                DrawCommandKind.Text => TextPainter.AtlasFor(glyphs, command.TextSpan, command.FontSize, screen[i]),
                 _ => null,
             };
         }
@@ -143,12 +153,13 @@ public sealed class DrawListRenderer(GlyphAtlases glyphs, PictureTextures pictur
     /// Sprites never drawn before (a new scene's art) get their first rasters all at once on the worker threads,
     /// instead of one after another as the list reaches them.
     /// </summary>
-    void PrepareNewArt(DrawList list, in Matrix3x2 canvasToScreen)
+    void PrepareNewArt(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Matrix3x2> screen)
     {
-        foreach (ref readonly var command in list.Commands)
+        for (var i = 0; i < commands.Length; i++)
         {
+            ref readonly var command = ref commands[i];
             if (command.Kind != DrawCommandKind.Quad || command.Sprite is not { BackendData: null, Kind: SpriteSourceKind.Svg } sprite) continue;
-            if (pictures.Adopt(sprite) is { } art) newArt.Add((art, Density(command, sprite, command.Transform * canvasToScreen)));
+            if (pictures.Adopt(sprite) is { } art) newArt.Add((art, Density(command, sprite, screen[i])));
         }
         if (newArt.Count == 0) return;
         pictures.Svg.Prepare(newArt);

@@ -16,11 +16,8 @@ public static class TextPainter
     public static void DrawLine(GlyphAtlases atlases, ReadOnlySpan<char> text, float fontSize, Vector2 baseline,
         in Matrix3x2 localToScreen, PremultipliedColor color)
     {
-        if (text.IsEmpty || fontSize <= 0 || color.A == 0) return;
-        var emPixels = fontSize * AxisScale(localToScreen);
-        if (emPixels < 0.5f) return;
+        if (color.A == 0 || AtlasFor(atlases, text, fontSize, localToScreen) is not { } atlas) return;
         var face = atlases.Face;
-        var atlas = atlases.For(emPixels, text);
         // Atlas pixels are sized so that AtlasSizePerEm of them span one em.
         var texelUnits = fontSize * face.AtlasSizePerEm / atlas.PixelSize;
         var lineTop = baseline.Y + face.AscentPerEm * fontSize;
