@@ -30,7 +30,6 @@ public static class GameData
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
     static GameVO? gameVO;
-    static string chapterTablePath = DefaultChapterTablePath;
     static GameLevelVOList levelVoList = new();
     static int mCurrentLevel;
     static int mMaxPassedLevel;
@@ -62,7 +61,7 @@ public static class GameData
     internal static void ResetForTests()
     {
         gameVO = null;
-        chapterTablePath = DefaultChapterTablePath;
+        ChapterTablePath = DefaultChapterTablePath;
         levelVoList = new GameLevelVOList();
         mCurrentLevel = 0;
         mMaxPassedLevel = 0;
@@ -168,7 +167,7 @@ public static class GameData
         var path = group != null && GroupsWithOwnTable.Contains(group)
             ? string.Format(CultureInfo.InvariantCulture, GroupChapterTableFormat, group)
             : DefaultChapterTablePath;
-        chapterTablePath = path;
+        ChapterTablePath = path;
         gameVO = ReadChapterTable(path) ?? new GameVO();
         // A shorter table only moves the player in memory; the stored position is rewritten at the next move.
         if (gameVO.NumberOfLevels < mCurrentLevel) mCurrentLevel = gameVO.NumberOfLevels;
@@ -312,7 +311,7 @@ public static class GameData
     public static List<ChapterVO> GetChapters() => gameVO?.Chapters ?? [];
 
     /// <summary>The chapter table in use, as named in errors about it.</summary>
-    internal static string ChapterTablePath => chapterTablePath;
+    internal static string ChapterTablePath { get; private set; } = DefaultChapterTablePath;
 
     /// <summary>Jumps to a level chosen in the level list, at most one beyond the furthest cleared or the table's last.</summary>
     public static bool TryGotoLevel(int levelOrder)

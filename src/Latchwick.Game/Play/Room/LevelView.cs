@@ -7,6 +7,7 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Data;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Guide;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Play.WordEntry;
 using Latchwick.Game.Ui.ClueHints;
@@ -21,8 +22,6 @@ namespace Latchwick.Game.Play.Room;
 /// </summary>
 public sealed class LevelView : Behaviour
 {
-    const string GuideAnimShownKey = "is_guide_anim_shown";
-
     /// <summary>The locks on the door; the first one makes the word panel and is where hint markers fly.</summary>
     public InputDevice[] inputDevices = [];
 
@@ -132,7 +131,7 @@ public sealed class LevelView : Behaviour
     /// </summary>
     void ShowDoorGuide()
     {
-        if (currentLevelOrder == 1 && GameData.MaxPassedLevel == 0 && !CPlayerPrefs.GetBool(GuideAnimShownKey, false)
+        if (currentLevelOrder == 1 && GameData.MaxPassedLevel == 0 && !CPlayerPrefs.GetBool(PreludeGuide.GuideAnimShownKey, false)
             && !MiniStoryPrefs.AllGuidesCompleted)
             door?.ShowTryOpenAnim();
     }

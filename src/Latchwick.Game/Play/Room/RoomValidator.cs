@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json;
 using Latchwick.Engine;
 using Latchwick.Engine.Animation;
@@ -17,7 +16,6 @@ namespace Latchwick.Game.Play.Room;
 /// </summary>
 public static class RoomValidator
 {
-    const string RoomPathFormat = "Scenes/Level_{0}";
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Every room that the chapter tables under <paramref name="assetsFolder"/> list, and every other room file there.</summary>
@@ -51,7 +49,7 @@ public static class RoomValidator
 
         foreach (var id in ids)
         {
-            var path = string.Format(CultureInfo.InvariantCulture, RoomPathFormat, id);
+            var path = RoomFiles.PathOf(id);
             if (!File.Exists(Path.Combine(assetsFolder, path + ".json")))
             {
                 problems.Add($"{path}.json: no room for level {id}, listed by {string.Join(", ", listedBy[id])}");

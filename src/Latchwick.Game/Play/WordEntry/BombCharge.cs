@@ -18,11 +18,7 @@ public static class BombCharge
     const int Price = BombButton.Coins;
 
     /// <summary>The letters of the pool, in pool order, that the answer does not use.</summary>
-    public static string UselessLetters(LevelProgressInfo info)
-    {
-        var answer = info.Answer ?? "";
-        return string.Concat((info.Letters ?? "").Where(c => !answer.Contains(c, StringComparison.Ordinal)));
-    }
+    public static string UselessLetters(LevelProgressInfo info) => Without(info.Letters, info.Answer ?? "");
 
     /// <summary>
     /// The letters the next bomb removes: on the level's first bomb all useless ones but two, later one at a time.
@@ -51,7 +47,7 @@ public static class BombCharge
             return false;
         }
 
-        info.Letters = string.Concat((info.Letters ?? "").Where(c => !letters.Contains(c, StringComparison.Ordinal)));
+        info.Letters = Without(info.Letters, letters);
         info.useBombCount++;
         if (free)
         {
@@ -69,4 +65,8 @@ public static class BombCharge
         UserBehaviorUtil.TrackUserBehavior("game", "use_bomb", true);
         return true;
     }
+
+    /// <summary>The letters of <paramref name="pool"/>, in order, that are not among <paramref name="taken"/>.</summary>
+    static string Without(string? pool, string taken) =>
+        string.Concat((pool ?? "").Where(c => !taken.Contains(c, StringComparison.Ordinal)));
 }
