@@ -130,6 +130,9 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The axis-aligned bounds, in canvas layout units, of the node's rectangle as laid out (seen face-on).</summary>
+    public LayoutRect CanvasBounds => Drawing.Graphic.TransformBounds(LocalRect, Drawing.Graphic.Project(LocalToCanvas));
+
     /// <summary>Maps the node's own space (layout units, relative to its pivot) to canvas layout units.</summary>
     public Matrix4x4 LocalToCanvas
     {

@@ -90,7 +90,7 @@ internal sealed class GraphicOrder
             if (mask != null && !mask.ShowMaskGraphic) continue;
             Add(new OrderedGraphic { Graphic = g, Alpha = alpha, Clip = clip, BlocksRaycasts = blocks });
         }
-        int childClip = mask != null ? AddClip(new ClipRegion(mask.CanvasBounds(), clip)) : clip;
+        int childClip = mask != null ? AddClip(new ClipRegion(mask.Node.CanvasBounds, clip)) : clip;
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {

@@ -7,7 +7,4 @@ public sealed class Mask : Behaviour
 
     /// <summary>Whether the node's own graphic is drawn (it is never clipped by this mask).</summary>
     public bool ShowMaskGraphic { get => showMaskGraphic; set => showMaskGraphic = value; }
-
-    /// <summary>The rectangle's bounds in canvas layout units (clips are axis-aligned).</summary>
-    internal LayoutRect CanvasBounds() => Graphic.TransformBounds(Node.LocalRect, Graphic.Project(Node.LocalToCanvas));
 }

@@ -299,7 +299,7 @@ public sealed class FocusNavigator
             if (!entry.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             var handler = ClickHandlerOf(g.Node);
             if (handler == null) continue;
-            var bounds = Graphic.TransformBounds(g.Node.LocalRect, Graphic.Project(g.Node.LocalToCanvas));
+            var bounds = g.Node.CanvasBounds;
             if (bounds.Width <= 0 || bounds.Height <= 0) continue;
             var point = bounds.Center;
             bool reachable = visible.Contains(point) && order.ClipContains(entry.Clip, point) &&

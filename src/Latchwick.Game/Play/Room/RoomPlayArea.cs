@@ -50,32 +50,5 @@ public static class RoomPlayArea
         return null;
     }
 
-    /// <summary>The axis-aligned bounds, in canvas units, of a node's rectangle as laid out.</summary>
-    public static LayoutRect Bounds(Node node)
-    {
-        var r = node.LocalRect;
-        var m = node.LocalToCanvas;
-        Span<Vector2> corners =
-        [
-            Flat(new Vector3(r.X, r.Y, 0), m), Flat(new Vector3(r.XMax, r.Y, 0), m),
-            Flat(new Vector3(r.X, r.YMax, 0), m), Flat(new Vector3(r.XMax, r.YMax, 0), m),
-        ];
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var c in corners)
-        {
-            minX = MathF.Min(minX, c.X);
-            minY = MathF.Min(minY, c.Y);
-            maxX = MathF.Max(maxX, c.X);
-            maxY = MathF.Max(maxY, c.Y);
-        }
-        return new LayoutRect(minX, minY, maxX - minX, maxY - minY);
-    }
-
-    static Vector2 Flat(Vector3 local, Matrix4x4 m)
-    {
-        var p = Vector3.Transform(local, m);
-        return new Vector2(p.X, p.Y);
-    }
-
     static string Describe(LayoutRect r) => $"x {r.X:0}..{r.XMax:0}, y {r.Y:0}..{r.YMax:0}";
 }

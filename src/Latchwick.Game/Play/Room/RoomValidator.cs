@@ -179,7 +179,7 @@ public static class RoomValidator
                 if (!isClue && node.GetComponent<Graphic>() is not { RaycastTarget: true }) continue;
                 if (copies.Any(c => node == c || node.IsChildOf(c))) continue;
                 bool isDoor = door != null && (node == door || node.IsChildOf(door));
-                if (RoomPlayArea.Fault(RoomPlayArea.Bounds(node), isDoor) is { } fault)
+                if (RoomPlayArea.Fault(node.CanvasBounds, isDoor) is { } fault)
                     Problem(node, $"{(isClue ? "clue" : "tap area")} {fault}");
             }
         }
