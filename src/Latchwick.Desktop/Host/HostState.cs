@@ -117,12 +117,20 @@ sealed class HostState
         return true;
     }
 
+    /// <summary>The fields as <see cref="Read"/> takes them back, built by hand like they are read, so saving needs no serializer set-up.</summary>
+    JsonObject Written() => new()
+    {
+        ["NotificationsOn"] = data.NotificationsOn,
+        ["RedeemedGiftCodes"] = new JsonArray([.. data.RedeemedGiftCodes.Select(code => (JsonNode?)code)]),
+        ["WelcomeRewardDay"] = data.WelcomeRewardDay,
+    };
+
     void Save()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            WholeFile.Write(path, JsonSerializer.Serialize(data));
+            WholeFile.Write(path, Written().ToJsonString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Latchwick.Engine;
 
@@ -8,7 +7,7 @@ namespace Latchwick.Game.Core;
 /// <summary>
 /// A bus handler name bound to a callable operation of a class. Names are matched ignoring letter case, against
 /// operations of any visibility declared on the class or its bases; each (class, name) is resolved once per run
-/// and compiled to a delegate, so a dispatch never reflects.
+/// and bound to a delegate, so a dispatch never reflects.
 /// </summary>
 internal sealed class EventHandlerBinding
 {
@@ -64,15 +63,31 @@ internal sealed class EventHandlerBinding
         return null;
     }
 
+    /// <summary>
+    /// A typed delegate over the operation, wrapped to take any target and event. Reference types share one
+    /// compiled body of the wrappers, so binding a new handler compiles no code; only the operation itself runs.
+    /// </summary>
     static Action<object?, AppEvent> Compile(MethodInfo method, Type parameter)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var evt = Expression.Parameter(typeof(AppEvent), "evt");
-        var argument = Expression.Convert(evt, parameter);
-        Expression body = method.IsStatic
-            ? Expression.Call(method, argument)
-            : Expression.Call(Expression.Convert(target, method.DeclaringType!), method, argument);
-        return Expression.Lambda<Action<object?, AppEvent>>(body, target, evt).Compile();
+        var bind = method.IsStatic
+            ? BindStaticMethod.MakeGenericMethod(parameter)
+            : BindInstanceMethod.MakeGenericMethod(method.DeclaringType!, parameter);
+        return (Action<object?, AppEvent>)bind.Invoke(null, [method])!;
+    }
+
+    static readonly MethodInfo BindStaticMethod = typeof(EventHandlerBinding).GetMethod(nameof(BindStatic), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo BindInstanceMethod = typeof(EventHandlerBinding).GetMethod(nameof(BindInstance), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<object?, AppEvent> BindStatic<TEvent>(MethodInfo method) where TEvent : AppEvent
+    {
+        var typed = method.CreateDelegate<Action<TEvent>>();
+        return (_, evt) => typed((TEvent)evt);
+    }
+
+    static Action<object?, AppEvent> BindInstance<TTarget, TEvent>(MethodInfo method) where TTarget : class where TEvent : AppEvent
+    {
+        var typed = method.CreateDelegate<Action<TTarget, TEvent>>();
+        return (target, evt) => typed((TTarget)target!, (TEvent)evt);
     }
 
     sealed class KeyComparer : IEqualityComparer<(Type, string)>

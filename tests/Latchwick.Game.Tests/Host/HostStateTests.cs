@@ -30,4 +30,20 @@ public class HostStateTests : GameStateTest
         Assert.True(HostState.Load(DataFolder).IsRedeemed("NEW"));
         Assert.Equal(warns, Logged(LogLevel.Warning).Any(l => l.StartsWith("host state ", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void What_is_saved_is_read_back_whole_by_the_next_run()
+    {
+        var state = HostState.Load(DataFolder);
+        state.NotificationsOn = false;
+        state.MarkRedeemed("Grüße \"7\"");
+        Assert.True(state.TakeWelcomeRewardFor(new DateOnly(2026, 12, 24)));
+
+        var next = HostState.Load(DataFolder);
+
+        Assert.False(next.NotificationsOn);
+        Assert.True(next.IsRedeemed("Grüße \"7\""));
+        Assert.False(next.TakeWelcomeRewardFor(new DateOnly(2026, 12, 24)));
+        Assert.Empty(Logged(LogLevel.Warning));
+    }
 }
