@@ -18,6 +18,12 @@ public sealed class SvgTextures : IDisposable
     const int EvictAfterFrames = 300;
     static readonly TimeSpan FirstRasterWait = TimeSpan.FromMilliseconds(6);
 
+    /// <summary>
+    /// Pixels put on the GPU in one frame at most; a larger raster goes up in strips over several frames. A
+    /// software driver takes about 3 ms a megapixel, and a room's backdrop at 1440 x 2560 is three.
+    /// </summary>
+    const int UploadPixelsPerFrame = 1 << 20;
+
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly ConcurrentQueue<Finished> finished = new();
@@ -32,6 +38,12 @@ public sealed class SvgTextures : IDisposable
     int frame;
     int lastEviction;
     bool heapChurned;
+
+    /// <summary>Pixels this frame may still upload.</summary>
+    long uploadBudget;
+
+    /// <summary>A raster going up in strips, with its texture and the rows already on it.</summary>
+    (Finished Done, Texture2D Texture, int Rows)? strips;
 
     public SvgTextures(RasterDiskCache? disk) => this.disk = disk;
 
@@ -96,7 +108,7 @@ public sealed class SvgTextures : IDisposable
         {
             waiting -= UploadFinished();
             var left = deadline - Stopwatch.GetTimestamp();
-            if (waiting <= 0 || left <= 0) break;
+            if (waiting <= 0 || left <= 0 || uploadBudget <= 0) break;
             arrived.WaitOne(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
         }
     }
@@ -137,6 +149,7 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones; true when one was uploaded.</summary>
     public bool Pump()
     {
+        uploadBudget = UploadPixelsPerFrame;
         var uploaded = UploadFinished() > 0;
         heapChurned |= uploaded;
         if (frame - lastEviction >= 120)
@@ -150,32 +163,80 @@ public sealed class SvgTextures : IDisposable
         return uploaded;
     }
 
-    /// <summary>Puts the rasters finished in the background on the GPU; how many jobs ended (made or failed).</summary>
+    /// <summary>Puts everything finished in the background on the GPU at once, however large (before a screenshot).</summary>
+    public void UploadAll()
+    {
+        uploadBudget = long.MaxValue;
+        UploadFinished();
+    }
+
+    /// <summary>
+    /// Puts the rasters finished in the background on the GPU, as far as this frame's budget goes; how many jobs
+    /// ended (made or failed). A raster goes up whole when it fits what is left of the budget, else in strips.
+    /// </summary>
     int UploadFinished()
     {
         var ended = 0;
-        while (finished.TryDequeue(out var done))
+        while (uploadBudget > 0)
         {
-            ended++;
-            done.Entry.Pending.Remove(done.Bucket);
+            if (strips is { } going)
+            {
+                if (!UploadStrip(going)) break;
+                ended++;
+                continue;
+            }
+            if (!finished.TryDequeue(out var done)) break;
             if (done.Raster is not { } raster)
             {
+                done.Entry.Pending.Remove(done.Bucket);
+                ended++;
                 // A picture that cannot be drawn at all is refused at its next use; a later size that fails keeps the one there.
                 if (done.Entry.Textures.Count == 0) done.Entry.Failure = done.Failure ?? new FormatException("the art could not be rasterised");
                 continue;
             }
-            if (!done.Entry.Textures.ContainsKey(done.Bucket))
+            var pixels = (long)raster.Width * raster.Height;
+            if (done.Entry.Textures.ContainsKey(done.Bucket) || pixels <= uploadBudget)
             {
-                var texture = TextureUpload.FromRaster(raster);
-                done.Entry.Textures.Add(done.Bucket, texture);
-                done.Entry.LastUsed[done.Bucket] = frame;
-                if (done.Opaque) opaque.Add(texture.Id);
+                if (!done.Entry.Textures.ContainsKey(done.Bucket)) uploadBudget -= pixels;
+                Arrive(done, done.Entry.Textures.ContainsKey(done.Bucket) ? null : TextureUpload.FromRaster(raster));
+                ended++;
+                continue;
             }
-            // Once on the GPU the pixels are only wanted for the disk cache, written after this frame's work.
-            if (done.Drawn && disk != null) StoreInBackground(done.Art, raster);
-            else raster.Dispose();
+            strips = (done, TextureUpload.Blank(raster.Width, raster.Height), 0);
         }
         return ended;
+    }
+
+    /// <summary>The next rows of the raster going up in strips; true when it is whole on the GPU.</summary>
+    bool UploadStrip((Finished Done, Texture2D Texture, int Rows) going)
+    {
+        var raster = going.Done.Raster!;
+        var rows = (int)Math.Clamp(uploadBudget / raster.Width, 1, raster.Height - going.Rows);
+        TextureUpload.UpdateRows(going.Texture, raster, going.Rows, rows);
+        uploadBudget -= (long)rows * raster.Width;
+        if (going.Rows + rows < raster.Height)
+        {
+            strips = going with { Rows = going.Rows + rows };
+            return false;
+        }
+        strips = null;
+        Arrive(going.Done, going.Texture);
+        return true;
+    }
+
+    /// <summary>A raster is on the GPU (or was not needed there, <paramref name="texture"/> null): its size can be drawn.</summary>
+    void Arrive(Finished done, Texture2D? texture)
+    {
+        done.Entry.Pending.Remove(done.Bucket);
+        if (texture is { } uploaded)
+        {
+            done.Entry.Textures.Add(done.Bucket, uploaded);
+            done.Entry.LastUsed[done.Bucket] = frame;
+            if (done.Opaque) opaque.Add(uploaded.Id);
+        }
+        // Once on the GPU the pixels are only wanted for the disk cache, written after this frame's work.
+        if (done.Drawn && disk != null) StoreInBackground(done.Art, done.Raster!);
+        else done.Raster!.Dispose();
     }
 
     /// <summary>Kept out of <see cref="UploadFinished"/> so the closure is only made for a raster to store, not on every frame.</summary>
@@ -252,6 +313,11 @@ public sealed class SvgTextures : IDisposable
     public void Dispose()
     {
         background.Finish();
+        if (strips is { } going)
+        {
+            Raylib_cs.Raylib.UnloadTexture(going.Texture);
+            going.Done.Raster?.Dispose();
+        }
         while (finished.TryDequeue(out var done)) done.Raster?.Dispose();
         foreach (var entry in entries.Values)
             foreach (var texture in entry.Textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);

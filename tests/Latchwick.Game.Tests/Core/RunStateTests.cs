@@ -54,6 +54,8 @@ public class RunStateTests : GameStateTest
         ["RemoteAnalytics.RewardVideoGoal2"] = "a conversion goal",
         // A memo of reflection look-ups: the answer for a class and a name never changes.
         ["EventHandlerBinding.Cache"] = "handler look-ups by class and name",
+        ["EventHandlerBinding.BindStaticMethod"] = "the binder's own method, looked up once",
+        ["EventHandlerBinding.BindInstanceMethod"] = "the binder's own method, looked up once",
     };
 
     static readonly Assembly GameAssembly = typeof(RunState).Assembly;
