@@ -6,10 +6,14 @@ namespace Latchwick.Tests.Shared;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute() => Skip = NoDisplayReason();
+
+    /// <summary>Why a window test skips itself here, or null when it runs.</summary>
+    public static string? NoDisplayReason()
     {
         var noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (noDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "no DISPLAY: the window test needs an X display (.ci/run starts Xvfb; locally use xvfb-run)";
+        return noDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))
+            ? "no DISPLAY: the window test needs an X display (.ci/run starts Xvfb; locally use xvfb-run)"
+            : null;
     }
 }

@@ -32,6 +32,7 @@ static class SessionProbe
         var frames = new FrameClock(backend);
         using var stage = GameSceneStage.Open(world, frames.Advance);
         Print("launch_to_first_frame_ms", frames.FirstFrameAfterLaunch);
+        Print("first_frame_ms", frames.FirstFrame);
         Print("splash_longest_frame_ms", frames.TakeLongest());
         Print("peak_resident_at_home_mb", ResidentMegabytes("VmHWM:"));
         Breakdown("home", backend);
@@ -133,13 +134,20 @@ static class SessionProbe
 
         public double FirstFrameAfterLaunch { get; private set; } = double.NaN;
 
+        /// <summary>How long the first frame took; it ends the launch (nothing is on screen before it), so it is not a splash frame.</summary>
+        public double FirstFrame { get; private set; } = double.NaN;
+
         public void Advance(float seconds)
         {
             var start = Stopwatch.GetTimestamp();
             backend.Loop.Advance(seconds);
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (double.IsNaN(FirstFrameAfterLaunch))
+            {
                 FirstFrameAfterLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                FirstFrame = took;
+            }
+            else longest = Math.Max(longest, took);
         }
 
         public double TakeLongest()

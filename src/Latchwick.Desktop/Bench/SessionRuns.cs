@@ -15,7 +15,8 @@ static class SessionRuns
     static readonly (string Key, string Label)[] Figures =
     [
         ("launch_to_first_frame_ms", "launch to first frame (ms, from process start)"),
-        ("splash_longest_frame_ms", "splash -> home, longest frame (ms)"),
+        ("first_frame_ms", "  of which the first frame itself (ms)"),
+        ("splash_longest_frame_ms", "splash -> home, longest frame after the first (ms)"),
         ("first_switch_longest_frame_ms", "first switch home -> room, longest frame (ms)"),
         ("first_panel_open_longest_frame_ms", "first word-panel open, longest frame (ms)"),
         ("next_room_longest_frame_ms", "rooms 2-10, longest frame of a switch (ms)"),

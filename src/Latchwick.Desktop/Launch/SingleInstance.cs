@@ -1,5 +1,5 @@
+using System.IO.Hashing;
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 using Latchwick.Engine;
 
@@ -186,7 +186,7 @@ public sealed class SingleInstance : IDisposable
     {
         var inFolder = Path.Combine(dataFolder, SocketFileName);
         if (Encoding.UTF8.GetByteCount(inFolder) < 100) return inFolder;
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))))[..16];
+        var hash = Convert.ToHexStringLower(XxHash64.Hash(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))));
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         var folder = !string.IsNullOrEmpty(runtime) && Directory.Exists(runtime) ? runtime : Path.GetTempPath();
         return Path.Combine(folder, $"latchwick-{hash}.sock");

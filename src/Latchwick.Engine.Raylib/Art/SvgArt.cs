@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -23,7 +23,7 @@ public sealed class SvgArt : IDisposable
         if (!(nativeSize.X > 0 && nativeSize.Y > 0)) throw new FormatException($"{sourceName}: the SVG has no size");
         this.bytes = bytes;
         this.sourceName = sourceName;
-        ContentHash = Convert.ToHexStringLower(SHA256.HashData(bytes))[..32];
+        ContentHash = Convert.ToHexStringLower(XxHash128.Hash(bytes));
         Width = nativeSize.X;
         Height = nativeSize.Y;
     }

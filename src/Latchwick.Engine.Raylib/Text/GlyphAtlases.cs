@@ -6,8 +6,9 @@ namespace Latchwick.Engine.Raylib.Text;
 
 /// <summary>
 /// The atlases of one face, one per pixel-size bucket, with the common glyphs only unless a text needs more.
-/// The first atlas of a kind is made at once; later sizes (a zoom, a resized window) are rasterised in the
-/// background while the nearest existing atlas stands in, so growing text never stalls a frame. A size is
+/// Atlases are rasterised in the background, so text never stalls a frame: the first atlas of a kind (common
+/// glyphs, or all) takes a frame or two, during which text needing it is not drawn, as art not yet rasterised is not;
+/// later sizes (a zoom, a resized window) are drawn from the nearest existing atlas meanwhile. A size is
 /// only made once text has stayed at it for a moment: text that grows or shrinks in an animation passes
 /// through a bucket in a frame or two and is drawn from the nearest atlas meanwhile. Atlases not drawn from
 /// for a while are released, the one drawn from last excepted.
@@ -40,8 +41,11 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
         frameTime = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>An atlas for text drawn at <paramref name="emPixels"/> pixels per em that has every glyph of <paramref name="text"/>.</summary>
-    public GlyphAtlas For(float emPixels, ReadOnlySpan<char> text)
+    /// <summary>
+    /// An atlas for text drawn at <paramref name="emPixels"/> pixels per em that has every glyph of <paramref name="text"/>;
+    /// null while the first atlas that has them is still being rasterised.
+    /// </summary>
+    public GlyphAtlas? For(float emPixels, ReadOnlySpan<char> text)
     {
         if (face.TrueType == null) return builtIn ??= GlyphAtlas.FromBuiltIn();
         var full = !GlyphSet.IsCommon(text);
@@ -55,9 +59,8 @@ public sealed class GlyphAtlases(FontFace face) : IDisposable
         var stand = Nearest(bucket, full);
         if (stand == null)
         {
-            var atlas = GlyphAtlas.Upload(Rasterise(bucket, full));
-            atlases.Add(key, new Entry(atlas) { LastUsed = frameTime });
-            return atlas;
+            Start(key);
+            return null;
         }
         stand.LastUsed = frameTime;
         if (!pending.Contains(key)) Want(key);

@@ -1,6 +1,7 @@
 using Latchwick.Game.Core;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
+using Latchwick.Game.Flow.Home;
 using Latchwick.Game.Platform;
 using Latchwick.Game.Tests.EndToEnd;
 using Latchwick.Game.Ui.ClueHints;
@@ -67,6 +68,25 @@ public sealed class WelcomeRewardTests : GameRun
     /// The host counts the day's reward as given the moment it is asked: the coins are on disk from then on, so
     /// closing the window (or the game being killed) while the pop-up is up neither loses them nor pays them again.
     /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_ended_in_the_frame_after_the_credit_before_the_pop_up_keeps_the_coins_once(bool killed)
+    {
+        int start = CurrencyManager.CoinCount;
+        WaitFor(() => Scene is HomeController, "home to start");
+        for (var frame = 0; frame < 60 && CurrencyManager.CoinCount == start; frame++) Runner.Frame();
+        Assert.Null(Pop);
+        Assert.Equal((start + 25, (int?)(start + 25)), (CurrencyManager.CoinCount, StoredCoins()));
+        AssertCountersShow(start);
+
+        Restart(killed);
+        WaitForHome();
+        Runner.RunFor(1f);
+        Assert.Null(Pop);
+        Assert.Equal((start + 25, (int?)(start + 25)), (CurrencyManager.CoinCount, StoredCoins()));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

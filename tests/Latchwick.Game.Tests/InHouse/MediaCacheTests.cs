@@ -65,7 +65,7 @@ public class MediaCacheTests : GameStateTest
 
         var local = DownloadManager.GetLocalFile(url);
         Assert.Equal(DownloadManager.CacheFolder, Path.GetDirectoryName(local));
-        Assert.Matches("^vdad_[0-9a-f]{64}\\.png$", Path.GetFileName(local));
+        Assert.Matches("^vdad_[0-9a-f]{32}\\.png$", Path.GetFileName(local));
         Assert.Equal(Picture, File.ReadAllBytes(local));
         Assert.True(DownloadManager.IsFileExit(url));
 

@@ -60,7 +60,10 @@ public sealed class HomeController : SceneBaseController<SceneContext>
 
     public override void Initialize(SceneContext? context) => InitializeAllParts(context);
 
-    /// <summary>Home itself in its first frame; the welcome reward's dialog, the first dialog of a run, in the next.</summary>
+    /// <summary>
+    /// Home itself in its first frame; a welcome reward credited in the next and its dialog, the first dialog of a run,
+    /// in the one after.
+    /// </summary>
     public override IEnumerable<object?> InitializeInParts(SceneContext? context)
     {
         base.Initialize(context);
@@ -79,7 +82,12 @@ public sealed class HomeController : SceneBaseController<SceneContext>
             Reg.IsFirstEnterHomePage = false;
         }
         yield return null;
-        OfferWelcomeReward();
+        // Credited in one frame, shown in the next: each is a first use of its code, and together they made one long frame.
+        if (CreditWelcomeReward() is { } welcome)
+        {
+            yield return null;
+            FreeCoinsClamDialog.ShowCredited(welcome, FreeCoinsType.Welcomback);
+        }
         SpinRewardDialog.OfferOwedSpin("home");
         // A link the game was started with is acted on once home is up (a gift code, say), over the welcome.
         ApplicationStart.Instance?.TryCheck();
@@ -90,12 +98,13 @@ public sealed class HomeController : SceneBaseController<SceneContext>
     /// reward as given when asked, so it is asked only when the pop-up can show it, and the coins are credited and
     /// saved in the same step as the answer: no moment is left where the day's reward is gone and the coins are not.
     /// </summary>
-    void OfferWelcomeReward()
+    /// <returns>The hold on the coins credited, which the pop-up shows; null when no reward is due.</returns>
+    static CoinHold? CreditWelcomeReward()
     {
-        if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return;
-        if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return;
+        if (Reg.isWelcomRewardClaimed || !DialogManager.HasLayout(DialogType.FreeCoinsClamDialog)) return null;
+        if (Reg.PlatformAPI?.IsShowWelcomReward() != true) return null;
         Reg.isWelcomRewardClaimed = true;
-        FreeCoinsClamDialog.GrantWelcomeReward(WelcomeRewardCoins);
+        return CoinHold.Credit(WelcomeRewardCoins, true);
     }
 
     void HandOver(bool fromSplash)

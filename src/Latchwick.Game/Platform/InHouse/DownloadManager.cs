@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Latchwick.Engine;
 using CancellationToken = System.Threading.CancellationToken;
@@ -55,7 +55,7 @@ public sealed class DownloadManager
     /// <summary>Where the file of <paramref name="url"/> is (or will be) cached.</summary>
     public static string GetLocalFile(string url)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)));
+        var hash = Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(url)));
         return Path.Combine(CacheFolder, PREFIX + hash + ExtensionOf(url));
     }
 
