@@ -9,15 +9,17 @@ using Latchwick.Game.Flow.Dialogs;
 namespace Latchwick.Game.Economy;
 
 /// <summary>
-/// Shows a payment: coin icons pop up around the middle of the screen and fly to the newest coin counter, the coins
-/// are credited as they land, and the counter counts up. However the animation ends, the coins are credited once.
+/// Shows a payment: coin icons pop up around the middle of the screen and fly to the newest coin counter, and the
+/// counter counts up as they land. The coins are in the store (and saved) before the flight opens; the flight only
+/// holds them back from the counters (<see cref="CoinHold"/>) and lets them through as they land, or however else it
+/// ends, so nothing the player does meanwhile credits them twice or loses them.
 /// </summary>
 public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
 {
     const float TextFadeSeconds = 0.25f;
     const float StartPause = 0.01f;
     const float CallbackAt = 1f;
-    const float CreditAt = 0.8f;
+    const float LandAt = 0.8f;
     const float LingerSeconds = 0.3f;
 
     [SerializeField] Node? bg;
@@ -31,61 +33,53 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     [SerializeField] Node? animContainer;
 
     Action? callback;
-    int willAddAmount;
     int shownAmount;
     Sequence? addTweener;
     CoinCanvas? receiver;
 
-    /// <summary>Coins credited already, held back from the counters until they land.</summary>
+    /// <summary>The coins flying, held back from the counters until they land.</summary>
     CoinHold? hold;
 
     public override DialogType DialogType => DialogType.AddCoinsAnimate;
 
-    /// <summary>Coins still to be credited.</summary>
-    public int WillAddAmount => willAddAmount;
-
-    /// <summary>Flies <paramref name="coins"/> in; false when the animation cannot open, and then nothing is credited.</summary>
+    /// <summary>
+    /// Credits and saves <paramref name="coins"/> at once, then flies them in. False when the flight cannot open: the
+    /// coins are credited all the same and the counters show them at once.
+    /// </summary>
     public static bool AddCoins(int coins, Action? callback, string? sortingLayerName, string? from) =>
         AddCoins(coins, false, false, callback, sortingLayerName, from);
 
     /// <inheritdoc cref="AddCoins(int, Action?, string?, string?)"/>
     public static bool AddCoins(int coins, bool showText, bool showBg, Action? callback, string? sortingLayerName, string? from)
     {
-        if (!DialogManager.HasLayout(DialogType.AddCoinsAnimate)) return false;
-        DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
-            new AddCoinsAnimateContext(from ?? "")
-            {
-                Coins = coins,
-                Callback = callback,
-                SortingLayerName = sortingLayerName ?? "",
-                IsShowText = showText,
-                IsShowBg = showBg,
-            },
-            DialogShowOption.STACK);
-        return true;
-    }
-
-    /// <summary>Pays <paramref name="coins"/>: they fly in and are credited as they land, or at once when the animation cannot open.</summary>
-    public static void Pay(int coins, bool showText, bool showBg, string? from)
-    {
-        if (!AddCoins(coins, showText, showBg, null, null, from)) CurrencyManager.AddCoins(coins, true);
+        var credited = CoinHold.Credit(coins, true);
+        return Fly(credited, new AddCoinsAnimateContext(from ?? "")
+        {
+            Coins = credited.Coins,
+            Hold = credited,
+            Callback = callback,
+            SortingLayerName = sortingLayerName ?? "",
+            IsShowText = showText,
+            IsShowBg = showBg,
+        });
     }
 
     /// <summary>
-    /// Shows the coins of <paramref name="hold"/>, credited already, flying in with the same timing, crediting nothing.
-    /// The hold is released as they land or when the flight ends early; when the flight cannot open (or the hold was
-    /// released already) it is released at once and the answer is false.
+    /// Shows the coins of <paramref name="hold"/>, credited already by the caller, flying in with the same timing. When
+    /// the flight cannot open (or the hold was released already) the hold is released at once and the answer is false.
     /// </summary>
-    public static bool ShowCredited(CoinHold hold, Action? callback)
+    public static bool ShowCredited(CoinHold hold, Action? callback) =>
+        Fly(hold, new AddCoinsAnimateContext { Coins = hold.Coins, Hold = hold, Callback = callback });
+
+    /// <summary>Opens the flight that holds <paramref name="credited"/>; unless it is on screen holding it, the hold is released.</summary>
+    static bool Fly(CoinHold credited, AddCoinsAnimateContext context)
     {
-        if (!hold.IsReleased && DialogManager.HasLayout(DialogType.AddCoinsAnimate))
+        if (!credited.IsReleased && DialogManager.HasLayout(DialogType.AddCoinsAnimate))
         {
-            DialogManager.ShowDialog(DialogType.AddCoinsAnimate,
-                new AddCoinsAnimateContext { Coins = hold.Coins, Hold = hold, Callback = callback },
-                DialogShowOption.STACK);
-            if (DialogManager.GetCurrentDialog() is AddCoinsAnimate { hold: { } flying } && flying == hold) return true;
+            DialogManager.ShowDialog(DialogType.AddCoinsAnimate, context, DialogShowOption.STACK);
+            if (DialogManager.GetCurrentDialog() is AddCoinsAnimate { hold: { } flying } && flying == credited) return true;
         }
-        hold.Release();
+        credited.Release();
         return false;
     }
 
@@ -101,7 +95,6 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         callback = ctx?.Callback;
         shownAmount = ctx?.Coins ?? 0;
         hold = ctx?.Hold;
-        willAddAmount = ctx is { IsCredited: true } ? 0 : shownAmount;
         bg?.SetActive(ctx?.IsShowBg ?? false);
         if (countText != null)
         {
@@ -116,7 +109,7 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
     {
         if (coinImage == null || animContainer == null)
         {
-            CloseImmediate();
+            CloseImmediate(); // lets the coins through to the counters at once
             return;
         }
         var target = CoinCanvas.GetCoinPosition();
@@ -131,24 +124,21 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
 
         if (callback != null) sequence.InsertCallback(CallbackAt, () => callback?.Invoke());
         if (countText != null) sequence.Insert(n * CoinFlight.IconStagger + CoinFlight.FlySeconds, countText.FadeTo(0, TextFadeSeconds));
-        sequence.InsertCallback(CreditAt, Credit);
+        sequence.InsertCallback(LandAt, Land);
         sequence.AppendInterval(LingerSeconds).AppendCallback(CloseImmediate);
     }
 
-    void Credit()
+    void Land()
     {
-        CreditRest();
+        LetThrough();
         if (shownAmount > 0) SoundHelper.Collect();
     }
 
-    /// <summary>The coins land: what is not credited yet is credited, and what was is let through to the counters.</summary>
-    void CreditRest()
+    /// <summary>The counters count the coins up: they have landed, or will never be shown landing.</summary>
+    void LetThrough()
     {
         hold?.Release();
         hold = null;
-        if (willAddAmount <= 0) return;
-        CurrencyManager.AddCoins(willAddAmount, true);
-        willAddAmount = 0;
     }
 
     public override void WillClose()
@@ -156,12 +146,12 @@ public sealed class AddCoinsAnimate : DialogBase<AddCoinsAnimateContext>
         addTweener?.Kill();
         addTweener = null;
         callback = null;
-        CreditRest();
+        LetThrough();
         receiver?.SetReceiving(false);
         receiver = null;
         base.WillClose();
     }
 
-    /// <summary>The window closing mid-flight ends no dialog, yet the coins must not be lost with it.</summary>
-    protected override void OnApplicationQuit() => CreditRest();
+    /// <summary>The window closing mid-flight ends no dialog; the coins are saved already, and nothing stays held.</summary>
+    protected override void OnApplicationQuit() => LetThrough();
 }

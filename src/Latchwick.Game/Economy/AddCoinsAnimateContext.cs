@@ -2,17 +2,14 @@ using Latchwick.Game.Flow.Dialogs;
 
 namespace Latchwick.Game.Economy;
 
-/// <summary>What a payment animation shows and credits.</summary>
+/// <summary>What a payment animation shows; its coins are in the store already.</summary>
 public sealed class AddCoinsAnimateContext(string from = "") : DialogContext(from)
 {
-    /// <summary>The amount the flight shows, and credits unless <see cref="IsCredited"/>.</summary>
+    /// <summary>The amount the flight shows.</summary>
     public int Coins { get; init; }
 
-    /// <summary>The coins are in the balance already, held back from the counters: the flight shows them arriving and releases the hold as they land.</summary>
+    /// <summary>The coins, credited already and held back from the counters: the flight releases the hold as they land.</summary>
     public CoinHold? Hold { get; init; }
-
-    /// <summary>The flight credits nothing: its coins are in the balance already.</summary>
-    public bool IsCredited => Hold != null;
 
     /// <summary>Called one second into the animation, while the coins are landing.</summary>
     public Action? Callback { get; init; }

@@ -6,9 +6,11 @@ namespace Latchwick.Game.Economy;
 /// Coins credited and saved whose flight to the counter has not landed yet. The store has them from the credit on;
 /// coin counters show the store less every open hold, so a prize credited before its flight (a video's reward, a spin
 /// drawn before the wheel turns, a welcome reward under its pop-up) is not given away early, and they count it up when
-/// the hold is released. The flow that credits owns the hold until it hands it to the flight
-/// (<see cref="AddCoinsAnimate.ShowCredited"/>), which releases it as the coins land; whoever holds it releases it on
-/// every other way it ends, and a scene change releases every hold, so a counter never stays below the store.
+/// the hold is released. A payment shown at once credits and flies in one step
+/// (<see cref="AddCoinsAnimate.AddCoins(int, bool, bool, Action?, string?, string?)"/>); a flow that credits earlier
+/// owns the hold until it hands it to the flight (<see cref="AddCoinsAnimate.ShowCredited"/>). The flight releases it
+/// as the coins land; whoever holds it releases it on every other way it ends, and a scene change releases every
+/// hold, so a counter never stays below the store.
 /// </summary>
 public sealed class CoinHold
 {

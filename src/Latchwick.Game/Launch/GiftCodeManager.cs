@@ -98,7 +98,7 @@ public sealed class GiftCodeManager : MonoSingleton<GiftCodeManager>
             if (response.diamond > 0)
             {
                 Reg.PlatformAPI?.ReportEvent("balance_change", "gift_code", response.diamond.ToString(CultureInfo.InvariantCulture));
-                AddCoinsAnimate.Pay(response.diamond, false, false, null);
+                AddCoinsAnimate.AddCoins(response.diamond, null, null, null);
             }
         }
         Reg.EventDispatcher.DispatchEvent(AppEventType.GiftCodeCompleted, response);

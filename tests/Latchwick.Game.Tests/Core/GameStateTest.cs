@@ -40,8 +40,11 @@ public abstract class GameStateTest : IDisposable
     protected IEnumerable<string> LoggedAboutData(LogLevel level) => Logged(level).Where(l => l.Contains(DataFolder, StringComparison.Ordinal));
 
     /// <summary>The coin balance in the preference file, as a restart would read it; null while none was ever saved.</summary>
-    protected int? StoredCoins() =>
-        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))?["ints"]?["user_coin_count"]?.GetValue<int>();
+    protected int? StoredCoins() => StoredInt("user_coin_count");
+
+    /// <summary>A number in the preference file, as a restart would read it; null while none was ever saved.</summary>
+    protected int? StoredInt(string key) =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, "prefs.json")))?["ints"]?[key]?.GetValue<int>();
 
     /// <summary>Enters the current level with the platform naming <paramref name="group"/> as the player's test group.</summary>
     protected static void EnterLevel(string? group = "A")

@@ -3,6 +3,7 @@ using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Launch;
 using Latchwick.Game.Platform;
+using Latchwick.Game.Tests.Economy;
 
 namespace Latchwick.Game.Tests.Launch;
 
@@ -116,6 +117,52 @@ public class GiftCodeManagerTests : GiftCodeTest
         Runner.RunFor(GiftCodeManager.AnswerTimeoutSeconds + 1);
         Assert.Equal(before + coins, CurrencyManager.CoinCount);
         Assert.Single(Completed);
+    }
+
+    public enum FlightEnd { Lands, BackKey, DialogsCleared, WindowClosed, SecondCode }
+
+    /// <summary>
+    /// A granted code's coins are in the store and the preference file the moment its verdict is handled, before a
+    /// frame runs; the flight only shows them: the counter stays below the store until they land and meets it however
+    /// the flight ends, and nothing is credited again.
+    /// </summary>
+    [Theory]
+    [InlineData(FlightEnd.Lands)]
+    [InlineData(FlightEnd.BackKey)]
+    [InlineData(FlightEnd.DialogsCleared)]
+    [InlineData(FlightEnd.WindowClosed)]
+    [InlineData(FlightEnd.SecondCode)]
+    public void A_granted_code_is_credited_and_saved_as_its_verdict_arrives_and_its_flight_only_shows_it(FlightEnd end)
+    {
+        var manager = NewManager();
+        var hud = SceneCoinCounter.Create(Runner);
+        var before = CurrencyManager.CoinCount;
+        manager.TryVerifyGiftCode("WELCOME50");
+
+        manager.OnGiftCodeVerificationCallback("""{"code":0,"data":{"params":{"diamond":50}}}""");
+        Assert.Equal((before + 50, before + 50), (CurrencyManager.CoinCount, StoredCoins()));
+        Assert.Equal(["gift_code/success/", "balance_change/gift_code/50"], Reports);
+
+        Runner.RunFor(0.3f);
+        Assert.True(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate));
+        Assert.Equal(before, hud.GetValue());
+        int expected = before + 50;
+        switch (end)
+        {
+            case FlightEnd.BackKey: Assert.True(DialogManager.TryToCloseDialog()); break;
+            case FlightEnd.DialogsCleared: DialogManager.Clear(); break;
+            case FlightEnd.WindowClosed: Runner.World.RaiseApplicationQuit(); break;
+            case FlightEnd.SecondCode:
+                manager.TryVerifyGiftCode("THANKYOU");
+                manager.OnGiftCodeVerificationCallback("""{"code":0,"data":{"params":{"diamond":20}}}""");
+                expected += 20;
+                Assert.Equal(expected, StoredCoins());
+                break;
+        }
+        Settle();
+
+        Assert.Equal((expected, expected, expected, expected), (CurrencyManager.CoinCount, StoredCoins(), hud.GetValue(), CoinHold.ShownCoins));
+        Assert.False(DialogManager.IsDialogShowing());
     }
 
     [Fact]

@@ -4,13 +4,14 @@ using Latchwick.Game.Core;
 using Latchwick.Game.Economy;
 using Latchwick.Game.Flow.Dialogs;
 using Latchwick.Game.Tests.Core;
+using Latchwick.Game.Tests.Economy;
 
 namespace Latchwick.Game.Tests.LevelClear;
 
 /// <summary>
-/// The shipped coin animation in a headless world: how many icons fly for a payment, where they land, and that
-/// the coins are credited exactly once however the animation ends, and coins credited before their flight reach the
-/// counter only as they land.
+/// The shipped coin animation in a headless world: how many icons fly for a payment, where they land, and that a
+/// payment is credited and saved before it flies, exactly once however the animation ends, while coins credited before
+/// their flight reach the counter only as they land.
 /// </summary>
 public sealed class CoinAnimationTests : GameStateTest
 {
@@ -25,13 +26,6 @@ public sealed class CoinAnimationTests : GameStateTest
 
     void OnCoinCountChanged(AppEvent<int> evt) => balances.Add(evt.Data);
 
-    AddCoinsAnimate Open(int coins)
-    {
-        AddCoinsAnimate.AddCoins(coins, null, null, "test");
-        runner.Frame();
-        return DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single();
-    }
-
     static List<Node> Icons(AddCoinsAnimate animation)
     {
         var icons = animation.Node.Find("Icons")!;
@@ -42,21 +36,43 @@ public sealed class CoinAnimationTests : GameStateTest
     [InlineData(2, 3)]
     [InlineData(5, 5)]
     [InlineData(100, 8)]
-    public void A_payment_flies_its_icons_and_credits_the_coins_once_0_8_s_in(int coins, int icons)
+    public void A_payment_is_credited_and_saved_before_it_flies_and_its_icons_reach_the_counter_0_8_s_in(int coins, int icons)
     {
         int start = CurrencyManager.CoinCount;
-        var animation = Open(coins);
-        Assert.Equal(icons, Icons(animation).Count);
-
-        runner.RunFor(0.75f);
-        Assert.Empty(balances);
-        runner.RunFor(0.1f);
+        var counter = SceneCoinCounter.Create(runner);
+        Assert.True(AddCoinsAnimate.AddCoins(coins, null, null, "test"));
         Assert.Equal([start + coins], balances);
+        Assert.Equal(start + coins, StoredCoins());
+
+        runner.Frame();
+        Assert.Equal(icons, Icons(DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single()).Count);
+        runner.RunFor(0.75f);
+        Assert.Equal(start, counter.GetValue());
+        runner.RunFor(0.7f);
+        Assert.Equal(start + coins, counter.GetValue());
 
         runner.RunFor(1.5f);
         Assert.False(DialogManager.IsDialogShowing(DialogType.AddCoinsAnimate));
         Assert.Equal([start + coins], balances);
-        Assert.Equal(start + coins, CurrencyManager.CoinCount);
+        Assert.Equal((start + coins, start + coins), (CurrencyManager.CoinCount, CoinHold.ShownCoins));
+    }
+
+    [Fact]
+    public void A_payment_that_cannot_fly_is_credited_and_shown_on_the_counter_at_once()
+    {
+        var root = Directory.CreateDirectory(Path.Combine(DataFolder, "assets")).FullName;
+        foreach (var folder in new[] { "Templates", "Images", "Sound" })
+            Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(Resources.DefaultRoot, folder));
+        Directory.CreateDirectory(Path.Combine(root, "Dialogs"));
+        using var _ = Resources.UseRoot(root);
+        int start = CurrencyManager.CoinCount;
+        var counter = SceneCoinCounter.Create(runner);
+
+        Assert.False(AddCoinsAnimate.AddCoins(30, null, null, "test"));
+        Assert.Equal((start + 30, start + 30), (CurrencyManager.CoinCount, CoinHold.ShownCoins));
+        runner.RunFor(0.6f);
+        Assert.Equal(start + 30, counter.GetValue());
+        Assert.Equal(start + 30, StoredCoins());
     }
 
     [Fact]
@@ -82,50 +98,10 @@ public sealed class CoinAnimationTests : GameStateTest
     }
 
     [Fact]
-    public void Closed_early_by_a_scene_change_the_coins_are_credited_at_once_and_only_once()
-    {
-        int start = CurrencyManager.CoinCount;
-        var animation = Open(40);
-        runner.RunFor(0.3f);
-        Assert.Empty(balances);
-
-        DialogManager.Clear();
-        Assert.Equal([start + 40], balances);
-        Assert.Equal(0, animation.WillAddAmount);
-        runner.RunFor(2);
-        Assert.Equal([start + 40], balances);
-        Assert.Equal(start + 40, CurrencyManager.CoinCount);
-    }
-
-    [Fact]
-    public void The_window_closing_mid_flight_credits_the_coins_saved_to_disk_once()
-    {
-        int start = CurrencyManager.CoinCount;
-        Open(40);
-        runner.RunFor(0.3f);
-
-        runner.World.RaiseApplicationQuit();
-        runner.World.RaiseApplicationQuit();
-
-        Assert.Equal([start + 40], balances);
-        Latchwick.Engine.Storage.PlayerPrefs.Reload();
-        Assert.Equal(start + 40, CPlayerPrefs.GetInt("user_coin_count", 0));
-    }
-
-    /// <summary>A coin counter as a scene shows one, counting up on the bus.</summary>
-    CoinCanvas Counter()
-    {
-        var counter = Node.Instantiate(Resources.Load<Node>("Templates/CoinCounter")!);
-        counter.BroadcastMessage("OnCreate");
-        runner.Frame();
-        return counter.GetComponent<CoinCanvas>()!;
-    }
-
-    [Fact]
     public void Coins_credited_already_fly_in_with_the_same_icons_held_back_from_the_counter_until_they_land()
     {
         int start = CurrencyManager.CoinCount;
-        var counter = Counter();
+        var counter = SceneCoinCounter.Create(runner);
         var hold = CoinHold.Credit(5, false);
         runner.RunFor(0.6f);
         Assert.Equal((start + 5, start), (CurrencyManager.CoinCount, counter.GetValue()));
@@ -147,21 +123,31 @@ public sealed class CoinAnimationTests : GameStateTest
 
     public enum EarlyEnd { ClosedEarly, BackKey, DialogsCleared, WindowClosed, ReleasedTwiceThenShown }
 
-    /// <summary>However a credited flight ends, the counter comes up to the store, and the store keeps the one credit.</summary>
+    public static TheoryData<EarlyEnd, bool> EarlyEnds()
+    {
+        var data = new TheoryData<EarlyEnd, bool>();
+        foreach (var end in Enum.GetValues<EarlyEnd>())
+        {
+            data.Add(end, false);
+            if (end != EarlyEnd.ReleasedTwiceThenShown) data.Add(end, true);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// However a flight ends, the counter comes up to the store and the store keeps the one credit: a payment's
+    /// (credited and saved as the flight opens) as well as coins credited before their flight.
+    /// </summary>
     [Theory]
-    [InlineData(EarlyEnd.ClosedEarly)]
-    [InlineData(EarlyEnd.BackKey)]
-    [InlineData(EarlyEnd.DialogsCleared)]
-    [InlineData(EarlyEnd.WindowClosed)]
-    [InlineData(EarlyEnd.ReleasedTwiceThenShown)]
-    public void A_credited_flight_ended_early_never_leaves_the_counter_below_the_store(EarlyEnd end)
+    [MemberData(nameof(EarlyEnds))]
+    public void A_flight_ended_early_never_credits_twice_nor_leaves_the_counter_below_the_store(EarlyEnd end, bool payment)
     {
         int start = CurrencyManager.CoinCount;
-        var counter = Counter();
+        var counter = SceneCoinCounter.Create(runner);
         var other = CoinHold.Credit(7, false);
-        var hold = CoinHold.Credit(40, false);
         if (end == EarlyEnd.ReleasedTwiceThenShown)
         {
+            var hold = CoinHold.Credit(40, false);
             hold.Release();
             hold.Release();
             Assert.False(AddCoinsAnimate.ShowCredited(hold, null), "a released hold flies nothing");
@@ -169,22 +155,28 @@ public sealed class CoinAnimationTests : GameStateTest
         }
         else
         {
-            AddCoinsAnimate.ShowCredited(hold, null);
+            if (payment) Assert.True(AddCoinsAnimate.AddCoins(40, null, null, "test"));
+            else AddCoinsAnimate.ShowCredited(CoinHold.Credit(40, true), null);
+            Assert.Equal(start + 47, StoredCoins());
             runner.RunFor(0.3f);
+            Assert.Equal(start, counter.GetValue());
             var animation = DialogManager.Dialogs.OfType<AddCoinsAnimate>().Single();
             switch (end)
             {
                 case EarlyEnd.ClosedEarly: animation.CloseImmediate(); break;
                 case EarlyEnd.BackKey: Assert.True(DialogManager.TryToCloseDialog()); break;
                 case EarlyEnd.DialogsCleared: DialogManager.Clear(); break;
-                case EarlyEnd.WindowClosed: runner.World.RaiseApplicationQuit(); break;
+                case EarlyEnd.WindowClosed:
+                    runner.World.RaiseApplicationQuit();
+                    runner.World.RaiseApplicationQuit();
+                    break;
             }
         }
         runner.RunFor(0.6f);
         Assert.Equal(start + 40, counter.GetValue());
 
         other.Release();
-        runner.RunFor(0.6f);
+        runner.RunFor(2);
         Assert.Equal((start + 47, start + 47, start + 47), (counter.GetValue(), CurrencyManager.CoinCount, CoinHold.ShownCoins));
         Assert.Equal([start + 7, start + 47], balances);
     }

@@ -42,19 +42,64 @@ public sealed class PurchaseTests : ShippedDialogTest
         Assert.Equal(3, Platform.CallsOf(nameof(IPlatformAPI.ReportEvent)).Count(a => (string)a[0]! == "pay" && (string)a[1]! == "success"));
     }
 
-    [Fact]
-    public void Closing_the_game_while_the_bought_coins_fly_still_credits_them_once()
-    {
-        var before = CurrencyManager.CoinCount;
-        Payment.GotoPayment(Product("big_bundle"));
-        Answer("PaymentSuccess", "big_bundle");
-        Runner.RunFor(0.3f);
-        Assert.Equal(before, CurrencyManager.CoinCount);
+    public enum FlightEnd { Lands, BackKey, ShopClosedByATap, DialogsCleared, WindowClosed, SecondPurchase }
 
-        Runner.World.RaiseApplicationQuit();
-        Assert.Equal(before + 2000, CurrencyManager.CoinCount);
+    /// <summary>
+    /// The whole product is in the store and in the preference file the moment the store's success arrives, before a
+    /// frame runs; the coins then only fly in: the counters stay below the store until they land and meet it however
+    /// the flight ends, and nothing is credited again.
+    /// </summary>
+    [Theory]
+    [InlineData(FlightEnd.Lands)]
+    [InlineData(FlightEnd.BackKey)]
+    [InlineData(FlightEnd.ShopClosedByATap)]
+    [InlineData(FlightEnd.DialogsCleared)]
+    [InlineData(FlightEnd.WindowClosed)]
+    [InlineData(FlightEnd.SecondPurchase)]
+    public void A_purchase_is_credited_and_saved_as_it_succeeds_and_its_flight_only_shows_it(FlightEnd end)
+    {
+        var hud = SceneCoinCounter.Create(Runner);
+        DialogManager.ShowDialog(DialogType.ShopDialog, new DialogContext("main"), DialogShowOption.STACK);
+        Runner.RunFor(0.6f);
+        var shop = DialogManager.Dialogs.OfType<ShopDialog>().Single();
+        var shopCounter = shop.Node.Find("Panel/Card/Coins")!.GetComponent<CoinCanvas>()!;
+        var before = Balances();
+
+        Payment.GotoPayment(Product("big_bundle"));
+        Payment.PaymentSuccess("big_bundle");
+        var bought = (before.Coins + 2000, before.Hints + 10, before.Bombs + 10);
+        Assert.Equal(bought, Balances());
+        Assert.Equal(bought, (StoredCoins(), StoredInt("user_free_hint_count"), StoredInt("user_free_bomb_count")));
+
+        Runner.RunFor(0.3f);
+        Assert.True(Showing(DialogType.AddCoinsAnimate));
+        Assert.Equal((before.Coins, before.Coins), (hud.GetValue(), shopCounter.GetValue()));
+        int expected = before.Coins + 2000;
+        switch (end)
+        {
+            case FlightEnd.BackKey:
+                Assert.True(DialogManager.TryToCloseDialog());
+                Assert.False(Showing(DialogType.AddCoinsAnimate));
+                break;
+            case FlightEnd.ShopClosedByATap: Runner.Tap(shop.Node.Find("Panel/Card/Close")!); break;
+            case FlightEnd.DialogsCleared: DialogManager.Clear(); break;
+            case FlightEnd.WindowClosed: Runner.World.RaiseApplicationQuit(); break;
+            case FlightEnd.SecondPurchase:
+                Payment.GotoPayment(Product("tiny_coin_pack"));
+                Payment.PaymentSuccess("tiny_coin_pack");
+                expected += 300;
+                Assert.Equal(expected, StoredCoins());
+                break;
+        }
+        Assert.True(hud.GetValue() <= CurrencyManager.CoinCount);
         LetCoinsLand();
-        Assert.Equal(before + 2000, CurrencyManager.CoinCount);
+        Runner.RunFor(1);
+
+        Assert.Equal((expected, expected, expected), (CurrencyManager.CoinCount, StoredCoins(), hud.GetValue()));
+        Assert.Equal(expected, CoinHold.ShownCoins);
+        bool shopStays = end is not (FlightEnd.ShopClosedByATap or FlightEnd.DialogsCleared);
+        Assert.Equal(shopStays, Showing(DialogType.ShopDialog));
+        if (shopStays) Assert.Equal(expected, shopCounter.GetValue());
     }
 
     [Fact]

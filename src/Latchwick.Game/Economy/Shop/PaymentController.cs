@@ -155,14 +155,14 @@ public sealed class PaymentController : Behaviour
     }
 
     /// <summary>
-    /// Hints and bombs are credited (and saved) at once; the coins fly in with the coin animation, which credits them
-    /// as they land, or when it ends early. Without the animation's layout they are credited at once.
+    /// The whole product is credited and saved before anything is shown: hints and bombs, then the coins, which then
+    /// fly in with the coin animation (held back from the counters until they land).
     /// </summary>
     static void Credit(SkuInfo info)
     {
-        if (info.Coins > 0) AddCoinsAnimate.Pay(info.Coins, true, true, null);
         if (info.Hints > 0) CurrencyManager.AddHints(info.Hints, true);
         if (info.Bombs > 0) CurrencyManager.AddBombs(info.Bombs, true);
+        if (info.Coins > 0) AddCoinsAnimate.AddCoins(info.Coins, true, true, null, null, null);
     }
 
     void OnPaymentRetry(AppEvent evt) => DoPaymentAction();

@@ -106,7 +106,7 @@ public sealed class AdRewardDialog : DialogBase<AdRewardDialogContext>
     {
         if (paid) return;
         paid = true;
-        AddCoinsAnimate.Pay(amount, false, false, "ad_reward");
+        AddCoinsAnimate.AddCoins(amount, null, null, "ad_reward");
     }
 
     public override void WillClose()

@@ -122,7 +122,7 @@ public sealed class FreeCoinsClamDialog : DialogBase<FreeCoinsClamDialogContext>
         }
         if (paid) return;
         paid = true;
-        AddCoinsAnimate.Pay(coins, false, false, null);
+        AddCoinsAnimate.AddCoins(coins, null, null, null);
     }
 
     public override void WillClose()
