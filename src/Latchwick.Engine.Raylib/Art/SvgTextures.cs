@@ -195,14 +195,18 @@ public sealed class SvgTextures : IDisposable
                 continue;
             }
             var pixels = (long)raster.Width * raster.Height;
-            if (done.Entry.Textures.ContainsKey(done.Bucket) || pixels <= uploadBudget)
+            if (done.Entry.Textures.ContainsKey(done.Bucket))
             {
-                if (!done.Entry.Textures.ContainsKey(done.Bucket)) uploadBudget -= pixels;
-                Arrive(done, done.Entry.Textures.ContainsKey(done.Bucket) ? null : TextureUpload.FromRaster(raster));
+                Arrive(done, null);
                 ended++;
-                continue;
             }
-            strips = (done, TextureUpload.Blank(raster.Width, raster.Height), 0);
+            else if (pixels <= uploadBudget)
+            {
+                uploadBudget -= pixels;
+                Arrive(done, TextureUpload.FromRaster(raster));
+                ended++;
+            }
+            else strips = (done, TextureUpload.Blank(raster.Width, raster.Height), 0);
         }
         return ended;
     }
