@@ -5,6 +5,7 @@ using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib;
 using Latchwick.Engine.Raylib.Window;
+using Latchwick.Game.Flow.Layers;
 using Latchwick.Game.Flow.Scenes;
 using Latchwick.Game.Flow.Transitions;
 using Latchwick.Game.Play.WordEntry;
@@ -13,9 +14,9 @@ namespace Latchwick.Desktop.Bench;
 
 /// <summary>
 /// One session as a player lives it, in a process of its own so nothing is compiled, read or rasterised yet:
-/// launch to the first frame, the splash to home, the first switch to a room, the first word-panel open, nine
-/// more rooms, then a still room left alone in the real frame loop. Each figure is printed as "name=value"
-/// for <see cref="BenchCommand"/> to gather over several sessions.
+/// launch to the first frame, the splash to home, the first switch to a room, the first clue zoomed, the first
+/// word-panel open, nine more rooms, then a still room left alone in the real frame loop. Each figure is printed
+/// as "name=value" for <see cref="BenchCommand"/> to gather over several sessions.
 /// </summary>
 static class SessionProbe
 {
@@ -46,6 +47,16 @@ static class SessionProbe
         Print("first_switch_longest_frame_ms", frames.TakeLongest());
         Print("peak_resident_first_room_mb", ResidentMegabytes("VmHWM:"));
         Breakdown("first_room", backend);
+
+        // The first clue tapped makes the room's first enlarged copy; the dog's picture in the first room.
+        if (stage.Room!.Node.Find("DogPicture") is not { } clue) return Fail("the first room has no dog picture");
+        GameSceneBench.Tap(world, clue);
+        if (!stage.RunUntil(() => AnimLayer.Instance?.CurrentElement != null, 3f)) return Fail("the first clue did not zoom");
+        stage.RunFor(1f);
+        Print("first_clue_zoom_longest_frame_ms", frames.TakeLongest());
+        AnimLayer.Instance!.CurrentElement!.DoOnSelfClicked();
+        stage.RunFor(1.5f);
+        frames.TakeLongest();
 
         if (stage.Room!.Node.Find("Door/Leaf/Lock") is { } lockNode) GameSceneBench.Tap(world, lockNode);
         stage.RunFor(1.5f);

@@ -18,6 +18,7 @@ static class SessionRuns
         ("first_frame_ms", "  of which the first frame itself (ms)"),
         ("splash_longest_frame_ms", "splash -> home, longest frame after the first (ms)"),
         ("first_switch_longest_frame_ms", "first switch home -> room, longest frame (ms)"),
+        ("first_clue_zoom_longest_frame_ms", "first clue zoomed in, longest frame (ms)"),
         ("first_panel_open_longest_frame_ms", "first word-panel open, longest frame (ms)"),
         ("next_room_longest_frame_ms", "rooms 2-10, longest frame of a switch (ms)"),
         ("resident_after_ten_levels_mb", "resident memory after ten rooms (MB)"),
