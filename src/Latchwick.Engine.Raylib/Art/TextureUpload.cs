@@ -10,29 +10,18 @@ public static unsafe class TextureUpload
     /// <summary>Packed premultiplied RGBA rows, top to bottom.</summary>
     public static Texture2D FromPixels(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        fixed (byte* pixels = rgba)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
+        fixed (byte* pixels = rgba) return Load(pixels, width, height);
     }
 
     /// <summary>A texture of that size whose pixels are not set yet; <see cref="UpdateRows"/> fills it.</summary>
-    public static Texture2D Blank(int width, int height)
+    public static Texture2D Blank(int width, int height) => Load(null, width, height);
+
+    /// <summary>An RGBA texture, filtered linearly and clamped at its edges, with these pixels or none yet.</summary>
+    static Texture2D Load(void* pixels, int width, int height)
     {
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = width,
             Height = height,
             Mipmaps = 1,

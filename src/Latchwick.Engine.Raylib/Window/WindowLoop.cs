@@ -108,7 +108,6 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
         {
             Thread.Sleep(5);
             renderer.Glyphs.Pump();
-            renderer.Pictures.Svg.Pump();
             renderer.Pictures.Svg.UploadAll();
         }
     }
