@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Latchwick.Engine;
 using Latchwick.Engine.Raylib.Window;
 
@@ -8,11 +9,15 @@ namespace Latchwick.Desktop.Launch;
 /// The window's size, place and fullscreen state from the last run, kept in window.json in the data folder.
 /// A missing or unreadable file means the default window; writing replaces the file whole (<see cref="WholeFile"/>).
 /// </summary>
-public static class WindowMemory
+public static partial class WindowMemory
 {
     public const string FileName = "window.json";
 
     sealed record Stored(int Width, int Height, int? X, int? Y, bool Fullscreen);
+
+    /// <summary>The file's reader and writer, generated with the build: the window opens without emitting code.</summary>
+    [JsonSerializable(typeof(Stored))]
+    sealed partial class StoredJson : JsonSerializerContext;
 
     /// <summary>The remembered placement, or null when there is none that makes sense.</summary>
     public static WindowSettings? Load(string dataFolder)
@@ -21,7 +26,7 @@ public static class WindowMemory
         if (!File.Exists(path)) return null;
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
+            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), StoredJson.Default.Stored);
             if (stored == null || stored.Width < WindowSettings.MinWidth || stored.Height < WindowSettings.MinHeight)
                 throw new JsonException("no usable window size");
             return new WindowSettings(stored.Width, stored.Height, stored.Fullscreen)
@@ -43,7 +48,7 @@ public static class WindowMemory
         var stored = new Stored(placement.Width, placement.Height, placement.Position?.X, placement.Position?.Y, placement.Fullscreen);
         try
         {
-            WholeFile.Write(path, JsonSerializer.Serialize(stored));
+            WholeFile.Write(path, JsonSerializer.Serialize(stored, StoredJson.Default.Stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,7 @@ sealed class PrefsStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
+        TypeInfoResolver = PrefsFileJson.Default,
     };
 
     readonly PrefsFile values;
@@ -139,3 +140,7 @@ sealed class PrefsFile
     public Dictionary<string, float>? Floats { get; set; } = [];
     public Dictionary<string, string>? Strings { get; set; } = [];
 }
+
+/// <summary>The file's reader and writer, generated with the build, so the first read or save of a run emits no code.</summary>
+[JsonSerializable(typeof(PrefsFile))]
+sealed partial class PrefsFileJson : JsonSerializerContext;

@@ -27,7 +27,7 @@ public static class GameData
     const string ProgressCopyKey = "level_progress_copy";
     static readonly string[] GroupsWithOwnTable = ["B", "C", "D", "E", "F"];
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false, TypeInfoResolver = TableJson.Default };
 
     static GameVO? gameVO;
     static GameLevelVOList levelVoList = new();

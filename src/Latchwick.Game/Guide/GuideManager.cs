@@ -16,7 +16,7 @@ public static class GuideManager
     public const string RecordKeyPrefix = "guide_";
     public const string AllGuidesCompletedKey = "is_all_guides_completed";
 
-    static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonSerializerOptions TableOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, TypeInfoResolver = GuideJson.Default };
 
     static GuideListVO guideListVO = new();
     static readonly Dictionary<string, GuideObject> guideDict = [];
@@ -155,7 +155,7 @@ public static class GuideManager
     /// <summary>Stores a group's progress, recounts completion (telling the bus), and flushes the store when asked.</summary>
     public static void SaveGuideRecord(string groupKey, GuideRecord record, bool autoSave)
     {
-        CPlayerPrefs.SetString(RecordKeyPrefix + groupKey, JsonSerializer.Serialize(record));
+        CPlayerPrefs.SetString(RecordKeyPrefix + groupKey, JsonSerializer.Serialize(record, GuideJson.Default.GuideRecord));
         CheckAllGuidesCompleted(true);
         if (autoSave) CPlayerPrefs.Save();
     }

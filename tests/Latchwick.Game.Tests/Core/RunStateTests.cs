@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Latchwick.Game.Core;
 
@@ -87,6 +88,8 @@ public class RunStateTests : GameStateTest
         foreach (var type in GameAssembly.GetTypes().SelectMany(ClosedForms))
         {
             if (type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
+            // Generated JSON readers: their statics describe types, never a run.
+            if (type.IsSubclassOf(typeof(JsonSerializerContext))) continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!field.IsLiteral) yield return ($"{NameOf(type)}.{PropertyName(field)}", field);
         }

@@ -32,6 +32,7 @@ public sealed class TransferFlowAd
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.Strict,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        TypeInfoResolver = AdOffersJson.Default,
     };
 
     /// <summary>The offers of the host's text; null when it is empty, does not parse or holds none.</summary>
@@ -49,3 +50,8 @@ public sealed class TransferFlowAd
         }
     }
 }
+
+/// <summary>The offers' reader, generated with the build so reading the host's list emits no code.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(TransferFlowAd))]
+sealed partial class AdOffersJson : JsonSerializerContext;
