@@ -20,9 +20,17 @@ public sealed class SvgTextures : IDisposable
 
     /// <summary>
     /// Pixels put on the GPU in one frame at most; a larger raster goes up in strips over several frames. A
-    /// software driver takes about 3 ms a megapixel, and a room's backdrop at 1440 x 2560 is three.
+    /// software driver takes about 3 ms a megapixel on a quiet machine and up to four times that on a busy one,
+    /// and a room's backdrop at 1440 x 2560 is three. Making a texture's storage (which it clears) costs about as
+    /// much as filling it and cannot be split, so a large raster's first frame is the texture made empty.
     /// </summary>
     const int UploadPixelsPerFrame = 1 << 20;
+
+    /// <summary>The largest piece put up at once; a larger raster goes up in strips of about this many pixels.</summary>
+    const int StripPixels = 1 << 18;
+
+    /// <summary>Once a frame's uploads took this long the rest waits for the next frame; the first piece of a frame always goes up.</summary>
+    static readonly long UploadTicksPerFrame = Stopwatch.Frequency * 2 / 1000;
 
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -39,8 +47,10 @@ public sealed class SvgTextures : IDisposable
     int lastEviction;
     bool heapChurned;
 
-    /// <summary>Pixels this frame may still upload.</summary>
+    /// <summary>Pixels this frame may still upload, and the time its uploads took and may take.</summary>
     long uploadBudget;
+    long uploadTicks;
+    long uploadTickLimit;
 
     /// <summary>A raster going up in strips, with its texture and the rows already on it.</summary>
     (Finished Done, Texture2D Texture, int Rows)? strips;
@@ -108,7 +118,7 @@ public sealed class SvgTextures : IDisposable
         {
             waiting -= UploadFinished();
             var left = deadline - Stopwatch.GetTimestamp();
-            if (waiting <= 0 || left <= 0 || uploadBudget <= 0) break;
+            if (waiting <= 0 || left <= 0 || !CanUpload) break;
             arrived.WaitOne(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
         }
     }
@@ -150,6 +160,8 @@ public sealed class SvgTextures : IDisposable
     public bool Pump()
     {
         uploadBudget = UploadPixelsPerFrame;
+        uploadTicks = 0;
+        uploadTickLimit = UploadTicksPerFrame;
         var uploaded = UploadFinished() > 0;
         heapChurned |= uploaded;
         if (frame - lastEviction >= 120)
@@ -167,22 +179,22 @@ public sealed class SvgTextures : IDisposable
     public void UploadAll()
     {
         uploadBudget = long.MaxValue;
+        uploadTickLimit = long.MaxValue;
         UploadFinished();
     }
 
     /// <summary>
     /// Puts the rasters finished in the background on the GPU, as far as this frame's budget goes; how many jobs
-    /// ended (made or failed). A raster goes up whole when it fits what is left of the budget, else in strips.
+    /// ended (made or failed). A small raster goes up whole, a larger one in strips.
     /// </summary>
     int UploadFinished()
     {
         var ended = 0;
-        while (uploadBudget > 0)
+        while (CanUpload)
         {
             if (strips is { } going)
             {
-                if (!UploadStrip(going)) break;
-                ended++;
+                if (UploadStrip(going)) ended++;
                 continue;
             }
             if (!finished.TryDequeue(out var done)) break;
@@ -200,24 +212,40 @@ public sealed class SvgTextures : IDisposable
                 Arrive(done, null);
                 ended++;
             }
-            else if (pixels <= uploadBudget)
+            else if (pixels <= Math.Min(uploadBudget, StripPixels))
             {
-                uploadBudget -= pixels;
-                Arrive(done, TextureUpload.FromRaster(raster));
+                var start = Stopwatch.GetTimestamp();
+                var texture = TextureUpload.FromRaster(raster);
+                Spent(start, pixels);
+                Arrive(done, texture);
                 ended++;
             }
-            else strips = (done, TextureUpload.Blank(raster.Width, raster.Height), 0);
+            else
+            {
+                var start = Stopwatch.GetTimestamp();
+                strips = (done, TextureUpload.Blank(raster.Width, raster.Height), 0);
+                Spent(start, 0);
+            }
         }
         return ended;
+    }
+
+    bool CanUpload => uploadBudget > 0 && uploadTicks < uploadTickLimit;
+
+    void Spent(long start, long pixels)
+    {
+        uploadTicks += Stopwatch.GetTimestamp() - start;
+        uploadBudget -= pixels;
     }
 
     /// <summary>The next rows of the raster going up in strips; true when it is whole on the GPU.</summary>
     bool UploadStrip((Finished Done, Texture2D Texture, int Rows) going)
     {
         var raster = going.Done.Raster!;
-        var rows = (int)Math.Clamp(uploadBudget / raster.Width, 1, raster.Height - going.Rows);
+        var rows = (int)Math.Clamp(Math.Min(uploadBudget, StripPixels) / raster.Width, 1, raster.Height - going.Rows);
+        var start = Stopwatch.GetTimestamp();
         TextureUpload.UpdateRows(going.Texture, raster, going.Rows, rows);
-        uploadBudget -= (long)rows * raster.Width;
+        Spent(start, (long)rows * raster.Width);
         if (going.Rows + rows < raster.Height)
         {
             strips = going with { Rows = going.Rows + rows };
