@@ -39,6 +39,7 @@ public static class Program
         using var log = LogFile.Start(dataFolder);
         Application.PersistentDataPath = dataFolder;
         Application.Version = GameVersion.Current;
+        if (commandLine.Command is LaunchCommand.Play or LaunchCommand.BenchSession) StartupProfile.Start(dataFolder);
         try
         {
             return commandLine.Command switch
