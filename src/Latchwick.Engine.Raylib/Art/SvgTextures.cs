@@ -32,6 +32,14 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Once a frame's uploads took this long the rest waits for the next frame; the first piece of a frame always goes up.</summary>
     static readonly long UploadTicksPerFrame = Stopwatch.Frequency * 2 / 1000;
 
+    /// <summary>
+    /// A frame whose own work already took this long puts no art on the GPU, so a room built in one frame and its
+    /// backdrop's new texture do not add up; art waits for a lighter frame, for <see cref="MostFramesDeferred"/> at most.
+    /// </summary>
+    static readonly TimeSpan BusyFrame = TimeSpan.FromMilliseconds(6);
+
+    const int MostFramesDeferred = 10;
+
     readonly RasterDiskCache? disk;
     readonly Dictionary<SvgArt, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly ConcurrentQueue<Finished> finished = new();
@@ -45,6 +53,7 @@ public sealed class SvgTextures : IDisposable
     readonly HashSet<uint> opaque = new();
     int frame;
     int lastEviction;
+    int framesDeferred;
     bool heapChurned;
 
     /// <summary>Pixels this frame may still upload, and the time its uploads took and may take.</summary>
@@ -156,10 +165,15 @@ public sealed class SvgTextures : IDisposable
     /// <summary>Called as a frame starts drawing: ages are counted in frames drawn, so a still screen, not redrawn, keeps its art.</summary>
     public void NewFrame() => frame++;
 
-    /// <summary>Once a frame: uploads rasters finished in the background and releases long-unused ones; true when one was uploaded.</summary>
-    public bool Pump()
+    /// <summary>
+    /// Once a frame, after its work (which took <paramref name="frameWork"/>): uploads rasters finished in the
+    /// background and releases long-unused ones; true when one was uploaded.
+    /// </summary>
+    public bool Pump(TimeSpan frameWork = default)
     {
-        uploadBudget = UploadPixelsPerFrame;
+        var busy = frameWork >= BusyFrame && framesDeferred < MostFramesDeferred;
+        framesDeferred = busy ? framesDeferred + 1 : 0;
+        uploadBudget = busy ? 0 : UploadPixelsPerFrame;
         uploadTicks = 0;
         uploadTickLimit = UploadTicksPerFrame;
         var uploaded = UploadFinished() > 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Latchwick.Engine.Raylib.Audio;
 using Latchwick.Engine.Raylib.Input;
 using Latchwick.Engine.Raylib.Rendering;
@@ -14,7 +15,7 @@ namespace Latchwick.Engine.Raylib.Window;
 public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer renderer, RaylibAudio? audio, RaylibInput input)
 {
     readonly ShownFrame shown = new();
-    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    readonly Stopwatch clock = Stopwatch.StartNew();
     double lastStep;
     bool shownFirstFrame;
 
@@ -124,7 +125,7 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
     void LogFirstFrame()
     {
         shownFirstFrame = true;
-        var waited = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"first frame shown {waited.TotalSeconds:0.00} s after launch");
     }
 
@@ -148,9 +149,10 @@ public sealed class WindowLoop(World world, GameWindow window, DrawListRenderer 
             window.ToggleFullscreen();
         }
         if (window.BringToFrontIfAsked()) shown.Forget();
+        var started = Stopwatch.GetTimestamp();
         world.Frame(seconds);
         audio?.Update();
-        var pictures = renderer.Pictures.Svg.Pump();
+        var pictures = renderer.Pictures.Svg.Pump(Stopwatch.GetElapsedTime(started));
         return renderer.Glyphs.Pump() | pictures;
     }
 

@@ -5,9 +5,9 @@ using Latchwick.Engine.Raylib.Window;
 
 namespace Latchwick.Engine.Raylib.Tests.Art;
 
-/// <summary>A raster too large for one frame's upload goes up in strips over several frames and arrives whole.</summary>
+/// <summary>Rasters go onto the GPU at a pace a frame can take: large ones in strips, none in a frame already busy.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class TextureStripsWindowTests
+public sealed class ArtUploadWindowTests
 {
     // Red above, blue below: a strip set at the wrong rows shows the wrong colour at one end.
     const string TopAndBottom = """
@@ -50,5 +50,28 @@ public sealed class TextureStripsWindowTests
             Assert.Equal(new Raylib_cs.Color(0, 0, 255, 255), Raylib_cs.Raylib.GetImageColor(image, 600, 1190));
         }
         finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
+    [DisplayFact]
+    public void A_busy_frame_uploads_no_art_and_art_waits_ten_busy_frames_at_most()
+    {
+        using var display = DisplayLock.Take();
+        using var window = GameWindow.Open(new WindowSettings(200, 200), 60);
+        using var textures = new SvgTextures(null);
+        using var art = new SvgArt(Encoding.UTF8.GetBytes(TopAndBottom), "small.svg", new Vector2(1200, 1200));
+
+        Assert.Null(textures.For(art, 0.1f));
+        Thread.Sleep(1000); // a 120-pixel square, rasterised on a worker meanwhile
+        var busy = TimeSpan.FromMilliseconds(10);
+
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            Assert.False(textures.Pump(busy));
+            textures.NewFrame();
+            Assert.Null(textures.For(art, 0.1f));
+        }
+        Assert.True(textures.Pump(busy));
+        textures.NewFrame();
+        Assert.NotNull(textures.For(art, 0.1f));
     }
 }
