@@ -66,7 +66,7 @@ public static class Program
         var world = new World();
         var remembered = commandLine.WindowGiven || commandLine.ScreenshotFile != null ? null : WindowMemory.Load(dataFolder);
         var settings = remembered ?? new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Fullscreen);
-        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(dataFolder, "cache", "art"));
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(DataFolder.Cache(dataFolder), "art"));
         var host = GameStart.Start(world, DesktopHostOptions.FromCommandLine(commandLine, dataFolder, backend.Window.CopyToClipboard));
         instance.LinkReceived += link =>
         {

@@ -64,7 +64,7 @@ public static class BenchCommand
         Console.WriteLine($"window frames ({commandLine.WindowWidth}x{commandLine.WindowHeight}, uncapped)");
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
-        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(DataFolder.Cache(Application.PersistentDataPath), "art"));
         backend.Window.CapFrameRate(0);
         foreach (var (name, crowd) in Scenes)
         {

@@ -29,7 +29,7 @@ static class SessionProbe
         GameStart.ReadAhead();
         var world = new World();
         var settings = new WindowSettings(commandLine.WindowWidth, commandLine.WindowHeight);
-        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        using var backend = DesktopBackend.Open(world, settings, commandLine.FontFile, Path.Combine(DataFolder.Cache(Application.PersistentDataPath), "art"));
         var frames = new FrameClock(backend);
         using var stage = GameSceneStage.Open(world, frames.Advance);
         Print("launch_to_first_frame_ms", frames.FirstFrameAfterLaunch);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Latchwick.Desktop.Launch;
 using Latchwick.Engine;
 using Latchwick.Engine.Prefabs;
 using Latchwick.Engine.Raylib;
@@ -40,7 +41,7 @@ public static class GalleryCommand
         }
 
         var world = new World();
-        var artCache = Path.Combine(Application.PersistentDataPath, "cache", "art");
+        var artCache = Path.Combine(DataFolder.Cache(Application.PersistentDataPath), "art");
         using var backend = DesktopBackend.Open(world, new WindowSettings(Width, Height), null, artCache);
         backend.Window.CapFrameRate(0);
         using var stage = GameSceneStage.Open(world, backend.Loop.Advance);

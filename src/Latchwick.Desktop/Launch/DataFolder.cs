@@ -24,6 +24,9 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>The folder of what a run can make again (art rasters, the start-up profile); deleting it loses nothing.</summary>
+    public static string Cache(string dataFolder) => Path.Combine(dataFolder, "cache");
+
     /// <summary>Whether files can be written in <paramref name="folder"/>; null when they can, else why not.</summary>
     public static string? WriteProblem(string folder)
     {

@@ -11,11 +11,11 @@ namespace Latchwick.Desktop.Launch;
 /// </summary>
 static class StartupProfile
 {
-    public const string FileName = "startup.jitprofile";
+    const string FileName = "startup.jitprofile";
 
     public static void Start(string dataFolder)
     {
-        var folder = Path.Combine(dataFolder, "cache");
+        var folder = DataFolder.Cache(dataFolder);
         try
         {
             Directory.CreateDirectory(folder);

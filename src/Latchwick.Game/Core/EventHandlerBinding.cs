@@ -25,7 +25,7 @@ internal sealed class EventHandlerBinding
         this.description = description;
         if (method == null) return;
         parameterType = method.GetParameters()[0].ParameterType;
-        call = Compile(method, parameterType);
+        call = Bind(method, parameterType);
     }
 
     /// <summary>Whether the name found an operation; an unbound handler is skipped by the bus.</summary>
@@ -67,7 +67,7 @@ internal sealed class EventHandlerBinding
     /// A typed delegate over the operation, wrapped to take any target and event. Reference types share one
     /// compiled body of the wrappers, so binding a new handler compiles no code; only the operation itself runs.
     /// </summary>
-    static Action<object?, AppEvent> Compile(MethodInfo method, Type parameter)
+    static Action<object?, AppEvent> Bind(MethodInfo method, Type parameter)
     {
         var bind = method.IsStatic
             ? BindStaticMethod.MakeGenericMethod(parameter)
